@@ -1,0 +1,182 @@
+namespace Tarvelkin.Platform;
+
+// The frame loop and the lifecycle bookkeeping: creation, starts, per-frame steps and the
+// queued destructions at the end of the frame.
+public sealed partial class Scene
+{
+    private List<Component> pendingStarts = new();
+    private List<Component> deferredStarts = new();
+    private readonly List<Component> updateList = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<Component> awakeScratch = new();
+
+    /// <summary>Raised after a frame's destructions, before the host draws.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>
+    /// Runs one frame of <paramref name="dt"/> seconds: input → starts due → UI clicks → per-frame
+    /// steps → routines → tweens → animation → triggers → destructions.
+    /// </summary>
+    public void Step(float dt)
+    {
+        current = this;
+        if (!HasBegun) Begin();
+        Time.Advance(dt);
+        Input.BeginFrame();
+        MainThread.Drain(Log);
+        RunStarts();
+        Ui.Step(Input);
+        RunUpdates();
+        Routines.Step();
+        Tweens.Step(dt);
+        Animations.Step(dt);
+        Physics.Step();
+        EndOfFrame();
+        FrameEnded?.Invoke();
+    }
+
+    internal void AwakeComponent(Component c)
+    {
+        if (c.awoken || c.IsDestroyed) return;
+        c.awoken = true;
+        try { c.Awake(); }
+        catch (Exception e) { Log.Exception(c.sceneObjectOrNull?.name ?? "?", e); }
+        if (!c.startQueued)
+        {
+            c.startQueued = true;
+            pendingStarts.Add(c);
+        }
+    }
+
+    /// <summary>An object became active in the hierarchy: components that never woke up do so now, in hierarchy order.</summary>
+    internal void OnBecameActive(SceneObject o)
+    {
+        if (!HasBegun) return;
+        awakeScratch.Clear();
+        CollectActive(o, awakeScratch);
+        // copy: creation may activate more objects and reuse the scratch list
+        var list = awakeScratch.ToArray();
+        foreach (var c in list) AwakeComponent(c);
+    }
+
+    private void RunStarts()
+    {
+        // index loop: components created by a start also start in this frame
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            var c = pendingStarts[i];
+            if (c.IsDestroyed || c.sceneObjectOrNull == null || c.sceneObjectOrNull.IsDestroyed) continue;
+            if (!c.sceneObjectOrNull.activeInHierarchy) { deferredStarts.Add(c); continue; }
+            c.started = true;
+            try { c.Start(); }
+            catch (Exception e) { Log.Exception(c.sceneObjectOrNull.name, e); }
+        }
+        pendingStarts.Clear();
+        (pendingStarts, deferredStarts) = (deferredStarts, pendingStarts);
+    }
+
+    private void RunUpdates()
+    {
+        updateList.Clear();
+        for (int i = 0; i < roots.Count; i++) CollectUpdates(roots[i]);
+        for (int i = 0; i < updateList.Count; i++)
+        {
+            var c = updateList[i];
+            var o = c.sceneObjectOrNull;
+            if (c.IsDestroyed || !c.enabled || o == null || o.IsDestroyed || !o.activeInHierarchy) continue;
+            try { c.Update(); }
+            catch (Exception e) { Log.Exception(o.name, e); }
+        }
+    }
+
+    private void CollectUpdates(SceneObject o)
+    {
+        if (!o.activeSelf || o.IsDestroyed) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].started && comps[i].enabled && !comps[i].IsDestroyed) updateList.Add(comps[i]);
+        for (int i = 0; i < o.ChildCount; i++) CollectUpdates(o.GetChild(i));
+    }
+
+    /// <summary>Queues a destruction at the end of this frame; the object stays usable until then.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.IsDestroyPending) return;
+        obj.IsDestroyPending = true;
+        destroyQueue.Add(obj);
+    }
+
+    /// <summary>Queues a destruction after <paramref name="seconds"/> of frame time.</summary>
+    public void Destroy(SceneObject obj, float seconds)
+    {
+        if (seconds <= 0) { Destroy(obj); return; }
+        if (obj.IsDestroyed) return;
+        delayedDestroys.Add((obj, Time.time + seconds));
+    }
+
+    /// <summary>Queues the removal of one component at the end of this frame.</summary>
+    public void Destroy(Component c)
+    {
+        if (c.IsDestroyed) return;
+        componentDestroyQueue.Add(c);
+    }
+
+    private void EndOfFrame()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, at) = delayedDestroys[i];
+            if (Time.time + 1e-6 >= at)
+            {
+                delayedDestroys.RemoveAt(i);
+                Destroy(obj);
+            }
+        }
+        for (int i = 0; i < componentDestroyQueue.Count; i++)
+        {
+            var c = componentDestroyQueue[i];
+            if (c.IsDestroyed) continue;
+            DestroyComponentNow(c);
+            c.sceneObjectOrNull?.RemoveComponent(c);
+        }
+        componentDestroyQueue.Clear();
+        // index loop: a destruction may queue more
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var o = destroyQueue[i];
+            if (o.IsDestroyed) continue;
+            DestroyTreeNow(o);
+            o.Detach();
+        }
+        destroyQueue.Clear();
+    }
+
+    private void DestroyTreeNow(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        for (int i = 0; i < o.ChildCount; i++) DestroyTreeNow(o.GetChild(i));
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++) DestroyComponentNow(comps[i]);
+        o.IsDestroyed = true;
+        o.IsDestroyPending = false;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.IsDestroyed = true;
+        if (!c.awoken) return;
+        try { c.OnDestroy(); }
+        catch (Exception e) { Log.Exception(c.sceneObjectOrNull?.name ?? "?", e); }
+    }
+
+    /// <summary>Tears the whole scene down at once (a host closing, a test ending): everything counts as destroyed.</summary>
+    public void Dispose()
+    {
+        foreach (var r in roots.ToArray()) DestroyTreeNow(r);
+        roots.Clear();
+        if (current == this) current = null;
+    }
+}

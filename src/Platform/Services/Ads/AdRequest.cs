@@ -1,0 +1,7 @@
+namespace Tarvelkin.Platform.Services.Ads;
+
+/// <summary>A default ad request: no targeting, no extras.</summary>
+public sealed class AdRequest
+{
+    public static AdRequest Default => new();
+}

@@ -1,0 +1,8 @@
+namespace Tarvelkin.Platform.Services.Ads;
+
+/// <summary>Banner sizes.</summary>
+public enum AdSize
+{
+    Banner,
+    SmartBanner,
+}

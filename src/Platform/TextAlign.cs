@@ -1,0 +1,9 @@
+namespace Tarvelkin.Platform;
+
+/// <summary>Horizontal alignment of a text within its box.</summary>
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
