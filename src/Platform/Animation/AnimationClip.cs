@@ -25,5 +25,10 @@ public sealed class AnimationClip : IContentAsset
     /// <summary>Where the clip came from, for messages ("content/anim/door.yaml:3:1").</summary>
     public string Source { get; init; } = "";
 
+    private ClipTimeline? timeline;
+
+    // Built on first play; a clip is immutable, so a race only builds the same thing twice.
+    internal ClipTimeline Timeline => timeline ??= new ClipTimeline(this);
+
     public override string ToString() => name;
 }

@@ -1,31 +1,103 @@
 namespace Tarvelkin.Platform.Animation;
 
 /// <summary>
-/// Plays named states (clips) on its object. Playing a state restarts it; an event at the
-/// clip's end fires once, in the frame that reaches it; a switched-off player neither
-/// advances nor fires. A state played during frame f is sampled at time 0 in frame f's
-/// animation step (events at time 0 fire then) and advances from the next step.
+/// Plays the named states (clips) of an object: a door swinging open, an item popping, a
+/// gimmick's reaction whose last event tells the gimmick it is done. Playing a state restarts
+/// it; a state played during a frame is sampled at time 0 in that frame's animation step
+/// (events at time 0 fire then) and advances from the next frame. A non-looping state stops at
+/// its end and holds its last values; a looping one wraps, firing its events once per loop.
+/// A switched-off player, or one on an inactive object, neither advances nor fires.
 /// </summary>
-public sealed class AnimationPlayer : Component
+public sealed partial class AnimationPlayer : Component
 {
     /// <summary>The states this player knows, by clip name.</summary>
     public AnimationClip[] clips = Array.Empty<AnimationClip>();
 
-    /// <summary>State played when the player starts; empty for none.</summary>
+    /// <summary>
+    /// State played when the player starts, and again each time its object is activated after
+    /// having been inactive (a pooled effect or an overlay shown anew plays from the top); empty for none.
+    /// </summary>
     public string defaultState = "";
 
-    /// <summary>The state playing, or null.</summary>
-    public string? CurrentState => null;
+    // Run-time state only: none of it is a scene field, so a copy of a template starts afresh.
+    private readonly List<ClipBinding> bindings = new();
+    private ClipBinding? current;
+    private double time;
+    private bool pending;
+    private bool finished;
+    private int playSerial;
+    internal bool registered;
 
-    /// <summary>Seconds into the current state.</summary>
-    public float StateTime => 0;
+    /// <summary>The state playing (or holding its end), or null.</summary>
+    public string? CurrentState => current?.Clip.name;
+
+    /// <summary>Seconds into the current state (into the current loop for a looping state).</summary>
+    public float StateTime => (float)time;
 
     /// <summary>A state is playing and has not reached its end (a looping state never does).</summary>
-    public bool IsPlaying => false;
+    public bool IsPlaying => current != null && !finished;
 
-    /// <summary>Plays <paramref name="state"/> from its start. An unknown state is logged and nothing plays.</summary>
-    public void Play(string state) => throw new NotImplementedException();
+    /// <summary>
+    /// Plays <paramref name="state"/> from its start, even when it is the state playing. An
+    /// unknown state is logged as one error and the current state goes on as it was.
+    /// </summary>
+    public void Play(string state)
+    {
+        var clip = FindClip(state);
+        if (clip == null)
+        {
+            var o = sceneObjectOrNull;
+            o?.Scene?.Log.Error($"{o.name}: the animation player has no state \"{state}\"");
+            return;
+        }
+        current = BindingFor(clip);
+        time = 0;
+        pending = true;
+        finished = false;
+        playSerial++;
+    }
 
     /// <summary>Whether the player has a state of that name.</summary>
-    public bool HasState(string state) => false;
+    public bool HasState(string state) => FindClip(state) != null;
+
+    protected internal override void Awake() => scene.Animations.Register(this);
+
+    protected internal override void Start()
+    {
+        // A state another component played before this start wins over the default.
+        if (current == null && defaultState.Length > 0) Play(defaultState);
+    }
+
+    protected internal override void OnDestroy() => sceneObjectOrNull?.Scene?.Animations.Unregister(this);
+
+    /// <summary>The object became active again after being inactive: the default state plays from its start.</summary>
+    internal void OnObjectReactivated()
+    {
+        if (started && !IsDestroyed && defaultState.Length > 0) Play(defaultState);
+    }
+
+    private AnimationClip? FindClip(string state)
+    {
+        var list = clips;
+        for (int i = 0; i < list.Length; i++)
+            if (list[i] != null && list[i].name == state) return list[i];
+        return null;
+    }
+
+    private ClipBinding BindingFor(AnimationClip clip)
+    {
+        for (int i = 0; i < bindings.Count; i++)
+            if (ReferenceEquals(bindings[i].Clip, clip)) return bindings[i];
+        var b = new ClipBinding(clip);
+        bindings.Add(b);
+        return b;
+    }
+
+    private bool CanRun => enabled && !IsDestroyed && sceneObjectOrNull is { IsDestroyed: false } o && o.activeInHierarchy;
+
+    /// <summary>Playing, not at its end, and allowed to advance this frame.</summary>
+    internal bool IsAdvancing => current != null && !finished && CanRun;
+
+    /// <summary>Advancing and bound to reach an end (not looping).</summary>
+    internal bool IsAdvancingToEnd => IsAdvancing && !current!.Clip.loop;
 }
