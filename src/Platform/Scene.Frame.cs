@@ -59,6 +59,9 @@ public sealed partial class Scene
         // copy: creation may activate more objects and reuse the scratch list
         var list = awakeScratch.ToArray();
         foreach (var c in list) AwakeComponent(c);
+        // an animation player shown anew plays its default state from the top
+        foreach (var c in list)
+            if (c is Animation.AnimationPlayer p) p.OnObjectReactivated();
     }
 
     private void RunStarts()
