@@ -16,7 +16,9 @@ public sealed partial class SaveData
     private const string BadMarker = ".bad-";
 
     [ThreadStatic] private static IStorage? _storageOverride;
-    [ThreadStatic] private static IStorage? _loadedFrom;
+    [ThreadStatic] private static WeakReference<Scene>? _loadedIn;
+
+    private static bool IsLoadedIn(Scene scene) => _loadedIn != null && _loadedIn.TryGetTarget(out var s) && ReferenceEquals(s, scene);
 
     private static IStorage Storage =>
         _storageOverride
@@ -46,9 +48,9 @@ public sealed partial class SaveData
     {
         var storage = Storage;
         var path = GetSaveFilePath();
-        var mainProblem = ReadOrSetAside(storage, path, out var json);
+        var mainProblem = ReadOrSetAside(storage, path, out _, out var json);
         if (json != null) return json;
-        var oldProblem = ReadOrSetAside(storage, path + OldSuffix, out var oldJson);
+        var oldProblem = ReadOrSetAside(storage, path + OldSuffix, out _, out var oldJson);
         if (mainProblem != null)
             Report($"{mainProblem}; {(oldJson != null ? "continuing from " + FileName + OldSuffix : "starting from a new record")}");
         if (oldProblem != null)
@@ -57,9 +59,9 @@ public sealed partial class SaveData
     }
 
     // Null when the file is absent or reads; otherwise what was wrong and where the file went.
-    private static string? ReadOrSetAside(IStorage storage, string path, out string? json)
+    private static string? ReadOrSetAside(IStorage storage, string path, out string? fileText, out string? json)
     {
-        json = null;
+        fileText = json = null;
         if (!storage.Exists(path)) return null;
         string reason;
         try
@@ -67,6 +69,7 @@ public sealed partial class SaveData
             var text = storage.ReadAllText(path);
             var decrypted = StringEncryptor.Decrypt(text);
             ParseRecord(decrypted);
+            fileText = text;
             json = decrypted;
             return null;
         }
@@ -120,29 +123,15 @@ public sealed partial class SaveData
     // Order of the write: first the current file, if it reads, is copied to "SaveData.old"
     // (itself an atomic, durable write), then the new text replaces "SaveData" atomically.
     // At every instant "SaveData" holds the earlier or the new record, and while it is being
-    // replaced "SaveData.old" holds the earlier one.
+    // replaced "SaveData.old" holds the earlier one. A current file that no longer reads
+    // (damaged since it was loaded) is renamed aside rather than overwritten.
     private static void WriteFile(string fileText)
     {
         var storage = Storage;
         var path = GetSaveFilePath();
-        var current = ReadIfReadable(storage, path);
+        var problem = ReadOrSetAside(storage, path, out var current, out _);
+        if (problem != null) Report(problem + "; writing the current record in its place");
         if (current != null && current != fileText) storage.WriteAllText(path + OldSuffix, current);
         storage.WriteAllText(path, fileText);
-    }
-
-    // A file that does not read (damaged since it was loaded, or not there) is not worth keeping back.
-    private static string? ReadIfReadable(IStorage storage, string path)
-    {
-        try
-        {
-            if (!storage.Exists(path)) return null;
-            var text = storage.ReadAllText(path);
-            ParseRecord(StringEncryptor.Decrypt(text));
-            return text;
-        }
-        catch (Exception e) when (IsUnreadable(e, out _))
-        {
-            return null;
-        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tarvelkin.Platform;
 using Tarvelkin.Platform.Storage;
 
 namespace Tarvelkin.Game;
@@ -43,20 +44,23 @@ public sealed partial class SaveData : IJsonOnSerializing, IJsonOnDeserialized
     {
         get
         {
-            var storage = Storage;
-            // A record belongs to the storage it was read from. A different storage on this
-            // thread means another scene (another launch) runs here now.
-            if (_instance == null || !ReferenceEquals(storage, _loadedFrom))
+            // A record belongs to the launch it was read in. Another scene current on this
+            // thread means another launch runs here now (tests run one after another on a thread).
+            var scene = Scene.Current;
+            if (_instance == null || (scene != null && !IsLoadedIn(scene)))
             {
                 ResetForNewLaunch();
-                _loadedFrom = storage;
+                if (scene != null) _loadedIn = new WeakReference<Scene>(scene);
                 Load();
             }
             return _instance!;
         }
     }
 
-    /// <summary>Points the record at a storage when no scene runs on this thread (null: back to the scene's).</summary>
+    /// <summary>
+    /// Points the record at a storage in place of the current scene's (for a process that runs
+    /// no scene); null goes back to the scene's. It stays set across <see cref="ResetForNewLaunch"/>.
+    /// </summary>
     public static void UseStorage(IStorage? storage)
     {
         _storageOverride = storage;
@@ -67,7 +71,7 @@ public sealed partial class SaveData : IJsonOnSerializing, IJsonOnDeserialized
     {
         _instance = null;
         _jsonText = null;
-        _loadedFrom = null;
+        _loadedIn = null;
     }
 
     public void OnBeforeSerialize()
