@@ -32,6 +32,7 @@ public sealed partial class AnimationPlayer
     {
         var b = current!;
         pending = false;
+        playedWhileAway = false;
         time = 0;
         // A zero-length state is all end: it holds its one pose.
         finished = b.Clip.length <= Eps;

@@ -15,7 +15,8 @@ public sealed partial class AnimationPlayer : Component
 
     /// <summary>
     /// State played when the player starts, and again each time its object is activated after
-    /// having been inactive (a pooled effect or an overlay shown anew plays from the top); empty for none.
+    /// having been inactive (a pooled effect or an overlay shown anew plays from the top); empty
+    /// for none. A player without one keeps its state while hidden and goes on where it was.
     /// </summary>
     public string defaultState = "";
 
@@ -26,6 +27,7 @@ public sealed partial class AnimationPlayer : Component
     private bool pending;
     private bool finished;
     private int playSerial;
+    private bool playedWhileAway;
     internal bool registered;
 
     /// <summary>The state playing (or holding its end), or null.</summary>
@@ -55,6 +57,8 @@ public sealed partial class AnimationPlayer : Component
         pending = true;
         finished = false;
         playSerial++;
+        // asked for while the object is hidden: showing the object must not replace it with the default
+        playedWhileAway = sceneObjectOrNull is not { activeInHierarchy: true };
     }
 
     /// <summary>Whether the player has a state of that name.</summary>
@@ -65,20 +69,24 @@ public sealed partial class AnimationPlayer : Component
     protected internal override void Start()
     {
         // A state another component played before this start wins over the default.
-        if (current == null && defaultState.Length > 0) Play(defaultState);
+        if (current == null && !string.IsNullOrEmpty(defaultState)) Play(defaultState);
     }
 
     protected internal override void OnDestroy() => sceneObjectOrNull?.Scene?.Animations.Unregister(this);
 
-    /// <summary>The object became active again after being inactive: the default state plays from its start.</summary>
+    /// <summary>
+    /// The object became active again after being inactive: the default state plays from its
+    /// start, unless a state was played while the object was inactive (that one plays instead).
+    /// </summary>
     internal void OnObjectReactivated()
     {
-        if (started && !IsDestroyed && defaultState.Length > 0) Play(defaultState);
+        if (playedWhileAway) { playedWhileAway = false; return; }
+        if (started && !IsDestroyed && !string.IsNullOrEmpty(defaultState)) Play(defaultState);
     }
 
     private AnimationClip? FindClip(string state)
     {
-        var list = clips;
+        var list = clips ?? Array.Empty<AnimationClip>();
         for (int i = 0; i < list.Length; i++)
             if (list[i] != null && list[i].name == state) return list[i];
         return null;

@@ -69,13 +69,13 @@ public sealed class AnimationSystem
         try
         {
             // index loops: handlers may create players, which join the end of the list
-            for (int i = 0; i < players.Count; i++) players[i]?.Step(dt);
+            for (int i = 0; i < players.Count; i++) StepOne(players[i], dt, pendingOnly: false);
             // A state played by an event after its player's turn still gets its first sample in this frame.
             for (int round = 0; round < MaxPendingRounds; round++)
             {
                 bool any = false;
                 for (int i = 0; i < players.Count; i++)
-                    if (players[i]?.StepPending() == true) any = true;
+                    if (StepOne(players[i], dt, pendingOnly: true)) any = true;
                 if (!any) break;
             }
         }
@@ -87,6 +87,24 @@ public sealed class AnimationSystem
                 holes = false;
                 players.RemoveAll(static p => p == null);
             }
+        }
+    }
+
+    // Event handlers are guarded one by one; this catches what a track write sets off (a child
+    // activated by a track wakes its components), so one bad object never stops the others.
+    private bool StepOne(AnimationPlayer? p, float dt, bool pendingOnly)
+    {
+        if (p == null) return false;
+        try
+        {
+            if (pendingOnly) return p.StepPending();
+            p.Step(dt);
+            return false;
+        }
+        catch (Exception e)
+        {
+            scene.Log.Exception(p.sceneObjectOrNull?.name ?? "?", e);
+            return false;
         }
     }
 }

@@ -23,14 +23,10 @@ internal sealed class TrackTarget
     {
         resolved = true;
         view = null;
-        target = FindByPath(owner, track.path);
+        target = track.FindTarget(owner);
         if (target == null) return;
         switch (track.property)
         {
-            case TrackProperty.Active:
-                // Switching the player's own object off would stop the player for good.
-                if (target == owner) target = null;
-                break;
             case TrackProperty.Color or TrackProperty.Alpha:
                 view = (Component?)target.GetComponent<SpriteView>() ?? (Component?)target.GetComponent<UiImage>()
                     ?? (Component?)target.GetComponent<UiText>() ?? target.GetComponent<WorldText>();
@@ -95,34 +91,5 @@ internal sealed class TrackTarget
             case SpriteView s: s.sprite = sprite; break;
             case UiImage m: m.sprite = sprite; break;
         }
-    }
-
-    /// <summary>A descendant by '/'-separated child names ("" is the owner itself), without allocating.</summary>
-    internal static SceneObject? FindByPath(SceneObject owner, string path)
-    {
-        var o = owner;
-        int start = 0;
-        while (start < path.Length)
-        {
-            int end = path.IndexOf('/', start);
-            if (end < 0) end = path.Length;
-            if (end > start)
-            {
-                o = FindChild(o, path.AsSpan(start, end - start));
-                if (o == null) return null;
-            }
-            start = end + 1;
-        }
-        return o;
-    }
-
-    private static SceneObject? FindChild(SceneObject parent, ReadOnlySpan<char> name)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var c = parent.GetChild(i);
-            if (!c.IsDestroyed && name.SequenceEqual(c.name)) return c;
-        }
-        return null;
     }
 }

@@ -33,7 +33,8 @@ public class AnimationEventTests
     [Theory]
     [InlineData(0.25f, 1f, 5)]   // frames land exactly on the end
     [InlineData(0.25f, 0.6f, 4)] // the frame at 0.75 is the first past the end
-    [InlineData(1f / 45f, 1f, 46)] // 45 float steps sum to a hair off 1 s; still the 46th frame
+    [InlineData(1f / 45f, 1f, 46)] // the game's own rate
+    [InlineData(1f / 25f, 1f, 26)] // 25 float steps sum to a hair short of 1 s: still counts as there
     [InlineData(5f, 1f, 2)]      // one long frame jumps over the whole clip
     public void End_event_fires_once_in_the_frame_that_reaches_the_end(float step, float length, long endFrame)
     {
