@@ -48,6 +48,9 @@ public abstract class Component
         }
     }
 
+    /// <summary>Used by the copier: a copy keeps the original's switch without running anything.</summary>
+    internal void SetEnabledRaw(bool value) => isEnabled = value;
+
     protected internal virtual void Awake() { }
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }

@@ -8,7 +8,7 @@ namespace Tarvelkin.Platform;
 /// <summary>
 /// Copies an object tree: the copy rule of templates. Objects keep name, tag, layer, active
 /// flag and local placement; each component is made fresh (so its unmarked fields start
-/// from their initial values) and takes the original's scene fields. References to objects
+/// from their initial values) and takes the original's switch and scene fields. References to objects
 /// or components inside the copied tree point to their copies; references outside stay.
 /// </summary>
 public static class ObjectCopier
@@ -43,6 +43,7 @@ public static class ObjectCopier
             if (comp.IsDestroyed) continue;
             var fresh = (Component)Activator.CreateInstance(comp.GetType())!;
             fresh.sceneObjectOrNull = c;
+            fresh.SetEnabledRaw(comp.enabled);
             c.AddComponentRaw(fresh);
             comps[comp] = fresh;
         }

@@ -78,14 +78,16 @@ public sealed partial class SceneObject
         var scene = newParent?.Scene ?? Scene;
         if (newParent != null) newParent.children.Add(this);
         else scene?.AddRootInternal(this);
-        if (scene != null && Scene != scene) scene.Adopt(this);
+        bool joined = scene != null && Scene != scene;
+        if (joined) scene!.Adopt(this);
         if (worldPositionStays)
         {
             position = wp;
             angle = wa;
             SetWorldScale(ws);
         }
-        if (!wasActive && activeInHierarchy) Scene?.OnBecameActive(this);
+        // An object built in code comes alive when it joins the scene, as one activated by its new parent does.
+        if ((joined || !wasActive) && activeInHierarchy) Scene?.OnBecameActive(this);
     }
 
     private void MoveToEnd()

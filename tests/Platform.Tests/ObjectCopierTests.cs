@@ -1,0 +1,179 @@
+using Tarvelkin.Platform.Physics;
+using Tarvelkin.Platform.Tests.Fixtures;
+
+namespace Tarvelkin.Platform.Tests;
+
+public class ObjectCopierTests
+{
+    /// <summary>A plain record of the kind components hold in arrays (a slot, a reaction).</summary>
+    public sealed class Slot
+    {
+        public SceneObject? obj;
+        public int count;
+        public int[] marks = Array.Empty<int>();
+    }
+
+    public struct Pair
+    {
+        public SceneObject? first;
+        public float weight;
+    }
+
+    /// <summary>Holds every kind of scene field a template carries.</summary>
+    public sealed class Holder : Component
+    {
+        public SceneObject? inner;
+        public SceneObject? outer;
+        public Holder? peer;
+        public SceneObject?[] list = Array.Empty<SceneObject?>();
+        public List<Slot> slots = new();
+        public Slot? slot;
+        public Pair pair;
+        public Vec3 where;
+        public string label = "";
+        [SceneField] private int secret;
+        private int scratch = 7;
+        internal int Secret { get => secret; set => secret = value; }
+        internal int Scratch { get => scratch; set => scratch = value; }
+    }
+
+    private sealed class Fixture : IDisposable
+    {
+        public readonly TestScene T = new();
+        public readonly SceneObject Outside, Template, Inner;
+        public readonly Holder Root, InnerHolder;
+
+        public Fixture()
+        {
+            Outside = T.Make("Outside");
+            T.Scene.Begin();
+            // kept out of the scene, as the loader keeps templates
+            Template = new SceneObject("Chest") { tag = "Gimmick", layer = 5, localScale = new Vec3(2, 2, 1) };
+            Inner = new SceneObject("Lid") { localPosition = new Vec3(0, 1, 0), localAngle = 30 };
+            Inner.SetParent(Template, worldPositionStays: false);
+            var hidden = new SceneObject("Hidden");
+            hidden.SetActive(false);
+            hidden.SetParent(Inner, worldPositionStays: false);
+            Root = Template.AddComponent<Holder>();
+            InnerHolder = Inner.AddComponent<Holder>();
+            Root.inner = Inner;
+            Root.outer = Outside;
+            Root.peer = InnerHolder;
+            Root.list = new SceneObject?[] { Inner, Outside, null };
+            Root.slots = new List<Slot> { new() { obj = Inner, count = 2, marks = new[] { 1, 2 } }, new() { obj = Outside } };
+            Root.slot = new Slot { obj = Template, count = 9 };
+            Root.pair = new Pair { first = Inner, weight = 0.5f };
+            Root.where = new Vec3(1, 2, 3);
+            Root.label = "gold";
+            Root.Secret = 42;
+            Root.Scratch = 99;
+            InnerHolder.outer = Template; // a reference up to the template's root
+        }
+
+        public void Dispose() => T.Dispose();
+    }
+
+    [Fact]
+    public void Copy_points_inner_references_to_the_copy_and_keeps_outer_ones()
+    {
+        using var f = new Fixture();
+        var copy = f.T.Scene.Instantiate(f.Template, new Vec3(5, 0, 0), Quat.Identity);
+        var root = copy.GetComponent<Holder>()!;
+        var lid = copy.FindChild("Lid")!;
+
+        Assert.NotSame(f.Inner, lid);
+        Assert.Same(lid, root.inner);
+        Assert.Same(f.Outside, root.outer);
+        Assert.Same(lid.GetComponent<Holder>(), root.peer);
+        Assert.Same(copy, lid.GetComponent<Holder>()!.outer);
+        Assert.Same(copy, root.slot!.obj);
+        Assert.Equal(new[] { lid, f.Outside, null }, root.list);
+        Assert.Same(lid, root.slots[0].obj);
+        Assert.Same(f.Outside, root.slots[1].obj);
+        Assert.Same(lid, root.pair.first);
+        Assert.Equal(0.5f, root.pair.weight);
+    }
+
+    [Fact]
+    public void Copy_takes_scene_fields_and_starts_unmarked_private_fields_afresh()
+    {
+        using var f = new Fixture();
+        var root = f.T.Scene.Instantiate(f.Template).GetComponent<Holder>()!;
+
+        Assert.Equal(42, root.Secret);
+        Assert.Equal(7, root.Scratch);
+        Assert.Equal(new Vec3(1, 2, 3), root.where);
+        Assert.Equal("gold", root.label);
+        Assert.Equal(2, root.slots[0].count);
+        Assert.Equal(9, root.slot!.count);
+    }
+
+    [Fact]
+    public void Records_arrays_and_lists_are_copies_of_their_own()
+    {
+        using var f = new Fixture();
+        var root = f.T.Scene.Instantiate(f.Template).GetComponent<Holder>()!;
+
+        Assert.NotSame(f.Root.list, root.list);
+        Assert.NotSame(f.Root.slots, root.slots);
+        Assert.NotSame(f.Root.slots[0], root.slots[0]);
+        Assert.NotSame(f.Root.slots[0].marks, root.slots[0].marks);
+        Assert.NotSame(f.Root.slot, root.slot);
+        root.slots[0].marks[0] = 100;
+        root.slots.Add(new Slot());
+        root.list[2] = f.Outside;
+        Assert.Equal(new[] { 1, 2 }, f.Root.slots[0].marks);
+        Assert.Equal(2, f.Root.slots.Count);
+        Assert.Null(f.Root.list[2]);
+    }
+
+    [Fact]
+    public void Copy_keeps_names_tags_layers_flags_and_local_placement()
+    {
+        using var f = new Fixture();
+        var copy = f.T.Scene.Instantiate(f.Template, new Vec3(5, 0, 0), Quat.FromZ(90), f.Outside);
+        var lid = copy.FindChild("Lid")!;
+        var hidden = lid.FindChild("Hidden")!;
+
+        Assert.Equal(("Chest", "Gimmick", 5), (copy.name, copy.tag, copy.layer));
+        Assert.Same(f.Outside, copy.Parent);
+        Assert.Equal(new Vec3(5, 0, 0), copy.position);
+        Assert.Equal(90f, copy.angle, 3);
+        Assert.Equal(new Vec3(2, 2, 1), copy.localScale);
+        Assert.Equal(new Vec3(0, 1, 0), lid.localPosition);
+        Assert.Equal(30f, lid.localAngle);
+        Assert.False(hidden.activeSelf);
+        Assert.Null(f.Template.Scene);
+        Assert.Same(f.T.Scene, hidden.Scene);
+    }
+
+    [Fact]
+    public void Switched_off_component_stays_switched_off_in_the_copy()
+    {
+        using var f = new Fixture();
+        var area = f.Inner.AddComponent<TriggerArea>();
+        area.enabled = false;
+        var copy = f.T.Scene.Instantiate(f.Template);
+        Assert.False(copy.FindChild("Lid")!.GetComponent<TriggerArea>()!.enabled);
+        Assert.True(copy.GetComponent<Holder>()!.enabled);
+    }
+
+    [Fact]
+    public void Copy_of_a_live_object_leaves_out_what_was_destroyed()
+    {
+        using var t = new TestScene();
+        var shelf = t.Make("Shelf");
+        t.Make("Gone", shelf);
+        t.Make("Kept", shelf);
+        var dead = t.Probe(shelf);
+        t.Step();
+        t.Scene.Destroy(shelf.FindChild("Gone")!);
+        t.Scene.Destroy(dead);
+        t.Step();
+
+        var copy = t.Scene.Instantiate(shelf);
+
+        Assert.Equal(new[] { "Kept" }, copy.Children.Select(c => c.name));
+        Assert.Null(copy.GetComponent<Probe>());
+    }
+}
