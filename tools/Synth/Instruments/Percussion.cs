@@ -49,6 +49,28 @@ internal static class Percussion
         }
     }
 
+    /// <summary>
+    /// A big tom or festival drum: a body that small speakers can still carry (the kick's
+    /// boom alone vanishes on a laptop), two skin modes and the slap of the stick.
+    /// </summary>
+    public static void Tom(Signal s, double start, double hz, double vel, uint seed, double tau = 0.16)
+    {
+        int sr = s.SampleRate, i0 = s.IndexOf(start), n = (int)(tau * 6 * sr);
+        var a = new Phasor(sr);
+        var b = new Phasor(sr);
+        var noise = new Noise(seed);
+        var bp = new Svf(sr);
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / sr;
+            double f = Env.Glide(t, hz * 1.5, hz, 0.035);
+            bp.Process(noise.Next(), 900, 0.8);
+            double v = Wave.Sine(a.Next(f)) * Env.Perc(t, 0.001, tau) + 0.45 * Wave.Sine(b.Next(f * 1.59)) * Env.Perc(t, 0.001, tau * 0.45)
+                + 0.9 * bp.Band * Env.Perc(t, 0.0005, 0.018);
+            s.Add(i0 + i, v * vel);
+        }
+    }
+
     /// <summary>A crash cymbal: a long wash of high noise with a metallic ring.</summary>
     public static void Crash(Signal s, double start, double vel, uint seed, double tau = 0.6)
     {

@@ -79,6 +79,7 @@ internal static class ExtraEffects
     {
         var s = Signal.OfSeconds(sr, 0.8);
         Percussion.Kick(s, 0, 1.0, 95, 36, 0.17);
+        Percussion.Tom(s, 0, 120, 0.5, 59, 0.09);
         var noise = new Noise(53);
         var lp = new Svf(sr);
         for (int i = 0; i < (int)(0.5 * sr); i++)

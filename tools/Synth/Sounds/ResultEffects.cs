@@ -66,8 +66,8 @@ internal static class ResultEffects
         var s = Signal.OfSeconds(sr, 1.45);
         foreach (double at in new[] { 0.0, 0.3 })
         {
-            Percussion.Kick(s, at, 1.0, 150, 55, 0.16);
-            Percussion.Timpani(s, at, 98, 0.35, (uint)(at * 100) + 3);
+            Percussion.Kick(s, at, 0.8, 150, 55, 0.16);
+            Percussion.Tom(s, at, 165, 0.7, (uint)(at * 100) + 3);
         }
         Pitched.Honk(s, 0.62, 392, 0.16, 0.32);
         Pitched.Honk(s, 0.9, 392, 0.24, 0.36);
