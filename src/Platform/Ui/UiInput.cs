@@ -38,11 +38,8 @@ public sealed class UiInput
         }
         if (hovered != null) hovered.IsHovered = true;
 
-        if (input.GetButtonDown(0))
-        {
-            pressed = under != null && under.interactable ? under : null;
-            if (pressed != null) pressed.IsPressed = true;
-        }
+        // A frame can carry the release of one touch and the press of the next (a quick double
+        // tap): the release belongs to the earlier press, so it is handled first.
         if (input.GetButtonUp(0))
         {
             var b = pressed;
@@ -52,6 +49,11 @@ public sealed class UiInput
                 b.IsPressed = false;
                 if (b == under && b.IsAlive() && b.interactable && b.sceneObject.activeInHierarchy) b.Click();
             }
+        }
+        if (input.GetButtonDown(0))
+        {
+            pressed = under != null && under.interactable ? under : null;
+            if (pressed != null) pressed.IsPressed = true;
         }
     }
 

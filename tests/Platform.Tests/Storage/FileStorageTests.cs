@@ -1,0 +1,78 @@
+using Tarvelkin.Platform.Storage;
+
+namespace Tarvelkin.Platform.Tests.Storage;
+
+public sealed class FileStorageTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tarvelkin-storage-" + Guid.NewGuid().ToString("N"));
+    private readonly FileStorage storage;
+    private readonly string save;
+
+    public FileStorageTests()
+    {
+        storage = new FileStorage(folder);
+        save = Path.Combine(storage.PersistentDataPath, "SaveData");
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    // A crash between writing the temporary file and renaming it leaves this file behind.
+    private string TempOf(string path, int pid) => Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{pid}.tmp");
+
+    [Fact]
+    public void Text_round_trips_as_plain_utf8_and_leaves_no_temporary_file()
+    {
+        const string text = "{\"stageClear\":[true,false],\"name\":\"ツブツブ\"}\n";
+        storage.WriteAllText(save, text);
+        storage.WriteAllText(save, text + "second");
+
+        Assert.Equal(text + "second", storage.ReadAllText(save));
+        Assert.Equal((byte)'{', File.ReadAllBytes(save)[0]); // no byte-order mark
+        Assert.Equal(new[] { save }, Directory.GetFiles(folder));
+    }
+
+    [Fact]
+    public void Interrupted_write_leaves_the_old_file_intact_and_the_next_write_succeeds()
+    {
+        storage.WriteAllText(save, "old record");
+        File.WriteAllText(TempOf(save, Environment.ProcessId), "{\"stageCl");
+        File.WriteAllText(TempOf(save, 999999), "");
+
+        Assert.True(storage.Exists(save));
+        Assert.Equal("old record", storage.ReadAllText(save));
+
+        storage.WriteAllText(save, "new record");
+        Assert.Equal("new record", storage.ReadAllText(save));
+        Assert.False(File.Exists(TempOf(save, Environment.ProcessId)));
+    }
+
+    [Fact]
+    public void Write_that_fails_reports_it_and_keeps_the_old_file()
+    {
+        storage.WriteAllText(save, "old record");
+        Directory.CreateDirectory(TempOf(save, Environment.ProcessId)); // the temporary file cannot be made
+
+        var e = Record.Exception(() => storage.WriteAllText(save, "new record"));
+
+        Assert.True(e is IOException or UnauthorizedAccessException, e?.ToString() ?? "no error");
+        Assert.Equal("old record", storage.ReadAllText(save));
+    }
+
+    [Fact]
+    public void Write_makes_missing_folders_and_delete_and_move_replace_cleanly()
+    {
+        var nested = Path.Combine(folder, "shots", "image.txt");
+        storage.WriteAllText(nested, "a");
+        Assert.True(storage.Exists(nested));
+
+        var other = Path.Combine(folder, "shots", "other.txt");
+        storage.WriteAllText(other, "b");
+        storage.Move(other, nested);
+        Assert.Equal("b", storage.ReadAllText(nested));
+        Assert.False(storage.Exists(other));
+
+        storage.Delete(nested);
+        storage.Delete(nested); // deleting what is not there is no error
+        Assert.False(storage.Exists(nested));
+    }
+}
