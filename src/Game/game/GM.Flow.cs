@@ -179,7 +179,7 @@ public sealed partial class GM
         else
         {
             save.clear = true;
-            save.Save();
+            SaveWriter.Save(save, scene);
             StartRoutine(CompCol());
         }
         stageNum = 0;

@@ -60,7 +60,7 @@ public sealed class StageSelect : Component
         var save = SaveData.Instance;
         save.stageClear[num] = true;
         if (num + 1 < stageButtons.Count) stageButtons[num + 1].interactable = true;
-        save.Save();
+        SaveWriter.Save(save, scene);
     }
 
     private static void PlayEnter()
