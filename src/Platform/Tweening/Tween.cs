@@ -9,13 +9,17 @@ public abstract class Tween
 {
     protected Tween(SceneObject target, float duration)
     {
-        Target = target;
-        Duration = duration;
+        Target = target ?? throw new ArgumentNullException(nameof(target), "a tween needs an object to move");
+        // a negative or undefined length plays as an instant jump to the end
+        Duration = duration > 0 ? duration : 0;
     }
 
     public SceneObject Target { get; }
     public float Duration { get; }
     public Ease Ease { get; private set; } = Ease.OutQuad;
+
+    /// <summary>Set once the tween has joined a sequence: its start values belong to that one sequence.</summary>
+    internal bool InSequence { get; set; }
 
     public Tween SetEase(Ease ease)
     {
@@ -30,13 +34,14 @@ public abstract class Tween
     protected internal abstract void Apply(float t);
 
     /// <summary>Moves the world x to <paramref name="x"/>; y and z are not written.</summary>
-    public static Tween MoveX(SceneObject target, float x, float duration) => throw new NotImplementedException();
+    public static Tween MoveX(SceneObject target, float x, float duration) => new MoveXTween(target, x, duration);
 
     /// <summary>Moves the local position to <paramref name="to"/>.</summary>
-    public static Tween LocalMove(SceneObject target, Vec3 to, float duration, bool snapping = false) => throw new NotImplementedException();
+    public static Tween LocalMove(SceneObject target, Vec3 to, float duration, bool snapping = false) =>
+        new LocalMoveTween(target, to, duration, snapping);
 
     /// <summary>Scales the local scale to <paramref name="to"/>.</summary>
-    public static Tween Scale(SceneObject target, Vec3 to, float duration) => throw new NotImplementedException();
+    public static Tween Scale(SceneObject target, Vec3 to, float duration) => new ScaleTween(target, to, duration);
 
     /// <summary>
     /// Shakes the local position: N = max(2, ⌊vibrato × duration⌋) straight segments, the first
@@ -44,9 +49,12 @@ public abstract class Tween
     /// ±<paramref name="randomness"/> degrees; the last returns to the start.
     /// </summary>
     public static Tween ShakePosition(SceneObject target, float duration, float strength, int vibrato = 10, float randomness = 90, bool snapping = false, bool fadeOut = true) =>
-        throw new NotImplementedException();
+        new ShakePositionTween(target, duration, strength, vibrato, randomness, snapping, fadeOut);
 
     /// <summary>Jumps the local position to <paramref name="end"/>: x and z linear, y rising by <paramref name="power"/> and falling <paramref name="jumps"/> times.</summary>
     public static Tween LocalJump(SceneObject target, Vec3 end, float power, int jumps, float duration, bool snapping = false) =>
-        throw new NotImplementedException();
+        new LocalJumpTween(target, end, power, jumps, duration, snapping);
+
+    /// <summary>Rounds to whole units, for tweens asked to snap.</summary>
+    internal static float Snap(float v) => MathF.Round(v, MidpointRounding.AwayFromZero);
 }
