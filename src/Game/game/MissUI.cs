@@ -13,21 +13,22 @@ public sealed class MissUI : Component
     public UiImage missImage = null!;
     public SceneObject[] buttons = Array.Empty<SceneObject>();
 
+    private const float ButtonsAfter = 1.5f;
+
     protected override void Update()
     {
-        // filled in with the play/gimmick/service work
+        var pictures = SpriteManager.Instance.missSprite;
+        int num = GM.Instance.missNum;
+        if ((uint)num < (uint)pictures.Length) missImage.sprite = pictures[num];
     }
 
-    /// <summary>Shows the buttons after 1.5 s; GM runs it as a routine on itself.</summary>
+    /// <summary>Shows the buttons after 1.5 s; GM runs it as a routine on itself, so it finishes even if the panel closes.</summary>
     public IEnumerator<Wait> MissSet()
     {
-        // filled in with the play/gimmick/service work
-        yield break;
+        yield return Wait.ForSeconds(ButtonsAfter);
+        ResultButtons.Set(buttons, true);
     }
 
     /// <summary>Hides the buttons.</summary>
-    public void MissInit()
-    {
-        // filled in with the play/gimmick/service work
-    }
+    public void MissInit() => ResultButtons.Set(buttons, false);
 }

@@ -5,7 +5,9 @@ namespace Tarvelkin.Game;
 /// <summary>
 /// One reaction of an item gimmick: what sets it off (an item dropped or a tap), which
 /// animation plays, and what its end brings (objects shown, an item given, a part reported,
-/// a slide armed, the stage widened, cleared or missed). Stored in the gimmick's array.
+/// a slide armed, the stage widened, cleared or missed). Stored in the gimmick's array and
+/// written in place (a failed bar check becomes a miss for good, a slide runs once), so it is
+/// a class: the stage copy gets its own records, deep-copied with the template.
 /// </summary>
 [Serializable]
 public sealed class GimmickStatus
