@@ -35,13 +35,13 @@ internal static class Program
         Console.WriteLine($"{"file",-28} {"rate",6} {"seconds",8} {"peak dB",8} {"rms dB",7} {"dc",9} {"seam",7}");
         int stale = 0;
         long total = 0;
-        foreach (var spec in SoundBank.All)
+        foreach (var recipe in SoundBank.All)
         {
-            var signal = spec.Render(spec.SampleRate);
-            var samples = Mastering.Finish(signal, spec.PeakDb);
-            var bytes = WavFile.Encode(samples, spec.SampleRate);
+            var signal = recipe.Render(recipe.SampleRate);
+            var samples = Mastering.Finish(signal, recipe.PeakDb);
+            var bytes = WavFile.Encode(samples, recipe.SampleRate);
             total += bytes.Length;
-            string path = Path.Combine(root, spec.RelativePath);
+            string path = Path.Combine(root, recipe.RelativePath);
             if (check)
             {
                 if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
@@ -55,9 +55,9 @@ internal static class Program
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 File.WriteAllBytes(path, bytes);
             }
-            var m = Levels.Measure(samples, spec.SampleRate);
+            var m = Levels.Measure(samples, recipe.SampleRate);
             string seam = signal.Loops ? $"{m.SeamStep / m.LargestStep,7:P0}" : "      -";
-            Console.WriteLine($"{spec.RelativePath,-28} {spec.SampleRate,6} {m.Seconds,8:F3} {m.PeakDb,8:F2} {m.RmsDb,7:F2} {m.Dc,9:F6} {seam}");
+            Console.WriteLine($"{recipe.RelativePath,-28} {recipe.SampleRate,6} {m.Seconds,8:F3} {m.PeakDb,8:F2} {m.RmsDb,7:F2} {m.Dc,9:F6} {seam}");
         }
         Console.WriteLine($"{SoundBank.All.Length} sounds, {total / 1024.0 / 1024.0:F2} MB{(check ? stale == 0 ? ", all up to date" : $", {stale} stale" : "")}");
         return stale == 0 ? 0 : 1;

@@ -6,10 +6,10 @@ namespace Tarvelkin.Synth.Sounds;
 /// </summary>
 internal static class SoundBank
 {
-    private const int Se = SoundSpec.EffectRate;
-    private const int Bgm = SoundSpec.MusicRate;
+    private const int Se = SoundRecipe.EffectRate;
+    private const int Bgm = SoundRecipe.MusicRate;
 
-    public static readonly SoundSpec[] All =
+    public static readonly SoundRecipe[] All =
     [
         new("おバカが行く", "BGM", Bgm, -1.5, "main tune: a looping kazoo-and-tuba march, 16 bars", Music.SillyMarch.Render),
         new("Clear", "BGM", Bgm, -1.5, "ending tune: a brass fanfare up to a held chord", Music.ClearFanfare.Render),

@@ -7,7 +7,7 @@ namespace Tarvelkin.Synth.Sounds;
 /// its folder ("SE" or "BGM"), its sample rate, the level of its loudest sample, and the
 /// code that renders it.
 /// </summary>
-internal sealed record SoundSpec(string Name, string Folder, int SampleRate, double PeakDb, string Description, Func<int, Signal> Render)
+internal sealed record SoundRecipe(string Name, string Folder, int SampleRate, double PeakDb, string Description, Func<int, Signal> Render)
 {
     public const int EffectRate = 44100;
     public const int MusicRate = 22050;
