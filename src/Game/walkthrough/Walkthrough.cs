@@ -1,0 +1,74 @@
+using System.Globalization;
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Tarvelkin.Game;
+
+/// <summary>
+/// A walkthrough file: the steps a player takes on one stage and the outcome expected (a clear,
+/// or a miss with its picture number). The runner plays it; the reader here turns the text into
+/// steps and refuses anything it cannot play with one line naming the file, line and column.
+/// The parsing is in the Reading partial file.
+/// </summary>
+public sealed partial class Walkthrough
+{
+    private Walkthrough(string source, int stage, WalkthroughOutcome outcome, int? missNum, IReadOnlyList<WalkthroughStep> steps)
+    {
+        Source = source;
+        Stage = stage;
+        Outcome = outcome;
+        MissNum = missNum;
+        Steps = steps;
+    }
+
+    /// <summary>Where the walkthrough came from, for messages (a file path, or a name given by a test).</summary>
+    public string Source { get; }
+
+    /// <summary>The one-based stage number.</summary>
+    public int Stage { get; }
+
+    public WalkthroughOutcome Outcome { get; }
+
+    /// <summary>With a miss: the miss picture number the miss panel must show.</summary>
+    public int? MissNum { get; }
+
+    public IReadOnlyList<WalkthroughStep> Steps { get; }
+
+    /// <summary>Reads a walkthrough file.</summary>
+    /// <exception cref="WalkthroughFormatException">The file is missing or not a walkthrough.</exception>
+    public static Walkthrough Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new WalkthroughFormatException($"{path}: cannot read the walkthrough ({e.Message})");
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Reads walkthrough text; <paramref name="source"/> names it in messages.</summary>
+    /// <exception cref="WalkthroughFormatException">The text is not a walkthrough.</exception>
+    public static Walkthrough Parse(string text, string source)
+    {
+        var stream = new YamlStream();
+        try
+        {
+            stream.Load(new StringReader(text));
+        }
+        catch (YamlException e)
+        {
+            throw new WalkthroughFormatException($"{source}:{e.Start.Line}:{e.Start.Column}: {OneLine(e.Message)}");
+        }
+        if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
+            throw new WalkthroughFormatException($"{source}:1:1: a walkthrough is a map with stage, outcome and steps");
+        return new Reader(source).Read(root);
+    }
+
+    private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();
+
+    private static string Invariant(long v) => v.ToString(CultureInfo.InvariantCulture);
+}
