@@ -73,10 +73,10 @@ internal sealed partial class GameFixture : IDisposable
         Seconds(2f);
     }
 
-    /// <summary>The panels showing, by object name, in the fixed order of the UIManager's fields.</summary>
+    /// <summary>The screens showing, by object name: the seven panels, the review prompt, the banner and the ending (the logo overlay is looked at on its own).</summary>
     public string[] Showing()
     {
-        var all = new[] { TitleUI, SelectUI, OptionUI, ClearPanel, MissPanel, AdPanel, AlbumPanel, ReviewPanel, StageStartBanner, CompObj, Logo };
+        var all = new[] { TitleUI, SelectUI, OptionUI, ClearPanel, MissPanel, AdPanel, AlbumPanel, ReviewPanel, StageStartBanner, CompObj };
         return all.Where(p => p.activeInHierarchy).Select(p => p.name).ToArray();
     }
 
