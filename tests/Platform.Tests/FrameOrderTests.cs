@@ -29,8 +29,12 @@ public class FrameOrderTests
         var player = a.AddComponent<AnimationPlayer>();
         player.clips = new[] { new AnimationClip("Ring", 1, false, Array.Empty<AnimationTrack>(), new[] { new AnimationEvent(0, "Ring") }) };
         player.defaultState = "Ring";
-        // a routine started in creation waits one frame, so it resumes in the first frame
-        probe.AtAwake = p => p.StartRoutine(Resume(p));
+        // a routine and a sequence made in creation both first move in the first frame
+        probe.AtAwake = p =>
+        {
+            p.StartRoutine(Resume(p));
+            p.NewSequence().AppendInterval(0.1f).AppendCallback(() => p.Note("TweenCallback"));
+        };
         probe.AtUpdate = p => p.Destroy(doomed.sceneObject);
         t.Scene.Begin();
         t.Scene.MainThread.Post(() => probe.Note("Posted"));
@@ -42,7 +46,7 @@ public class FrameOrderTests
         {
             "A.Posted", "A.Start", "Doomed.Start",
             "A.Update", "Doomed.Update",
-            "A.Routine", "A.AnimationEvent", "A.Enter(B)", "Doomed.OnDestroy",
+            "A.Routine", "A.TweenCallback", "A.AnimationEvent", "A.Enter(B)", "Doomed.OnDestroy",
         }, t.Take());
     }
 

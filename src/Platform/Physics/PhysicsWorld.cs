@@ -1,15 +1,19 @@
 namespace Tarvelkin.Platform.Physics;
 
 /// <summary>
-/// Trigger contacts and point ray casts. Each trigger step recomputes which live areas
-/// overlap and reports the differences: enters for new pairs, exits for pairs that parted,
-/// whose area was switched off, whose object was deactivated or destroyed.
+/// Trigger contacts and point ray casts (see the Raycast partial). Each trigger step recomputes
+/// which live areas overlap and reports the differences: enters for new pairs, exits for pairs
+/// that parted, whose area was switched off, whose object was deactivated or destroyed.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     private readonly Scene scene;
     private readonly List<TriggerArea> areas = new();
     private readonly List<TriggerArea> live = new();
+    // The sweep's scratch: live areas ordered by the left edge of their bounds, and the pairs found.
+    private TriggerArea[] byLeft = new TriggerArea[16];
+    private float[] lefts = new float[16];
+    private readonly List<(TriggerArea a, TriggerArea b)> overlapping = new();
     private HashSet<long> contacts = new();
     private HashSet<long> nextContacts = new();
     private List<(TriggerArea a, TriggerArea b)> contactList = new();
@@ -46,25 +50,21 @@ public sealed class PhysicsWorld
             var a = areas[i];
             if (!a.IsLive) continue;
             a.RefreshWorldShape();
+            a.liveIndex = live.Count;
             live.Add(a);
         }
         nextContacts.Clear();
         nextContactList.Clear();
         entered.Clear();
         exited.Clear();
-        for (int i = 0; i < live.Count; i++)
+        FindOverlaps();
+        for (int i = 0; i < overlapping.Count; i++)
         {
-            var a = live[i];
-            for (int j = i + 1; j < live.Count; j++)
-            {
-                var b = live[j];
-                if (a.sceneObjectOrNull == b.sceneObjectOrNull) continue;
-                if (!TriggerArea.Overlap(a, b)) continue;
-                long key = Key(a, b);
-                nextContacts.Add(key);
-                nextContactList.Add((a, b));
-                if (!contacts.Contains(key)) entered.Add((a, b));
-            }
+            var (a, b) = overlapping[i];
+            long key = Key(a, b);
+            nextContacts.Add(key);
+            nextContactList.Add((a, b));
+            if (!contacts.Contains(key)) entered.Add((a, b));
         }
         for (int i = 0; i < contactList.Count; i++)
         {
@@ -85,6 +85,46 @@ public sealed class PhysicsWorld
             Report(entered[i].b, entered[i].a, enter: true);
         }
     }
+
+    /// <summary>
+    /// Every overlapping pair of live areas, in live-list order (the earlier area first, pairs
+    /// ordered by it and then by the later one), so reports come in registration order. A sweep
+    /// over the areas sorted by their left edge leaves out pairs whose bounds cannot meet.
+    /// </summary>
+    private void FindOverlaps()
+    {
+        overlapping.Clear();
+        int n = live.Count;
+        if (byLeft.Length < n)
+        {
+            byLeft = new TriggerArea[Math.Max(n, byLeft.Length * 2)];
+            lefts = new float[byLeft.Length];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            byLeft[i] = live[i];
+            lefts[i] = live[i].minX;
+        }
+        Array.Sort(lefts, byLeft, 0, n);
+        for (int i = 0; i < n; i++)
+        {
+            var a = byLeft[i];
+            for (int j = i + 1; j < n && lefts[j] <= a.maxX; j++)
+            {
+                var b = byLeft[j];
+                if (b.minY > a.maxY || a.minY > b.maxY) continue;
+                if (a.sceneObjectOrNull == b.sceneObjectOrNull) continue;
+                if (!TriggerArea.Overlap(a, b)) continue;
+                overlapping.Add(a.liveIndex < b.liveIndex ? (a, b) : (b, a));
+            }
+        }
+        Array.Clear(byLeft, 0, n); // hold no areas past the step
+        overlapping.Sort(LiveOrder);
+    }
+
+    // A cached comparison: sorting with it allocates nothing.
+    private static readonly Comparison<(TriggerArea a, TriggerArea b)> LiveOrder = static (x, y) =>
+        x.a.liveIndex != y.a.liveIndex ? x.a.liveIndex.CompareTo(y.a.liveIndex) : x.b.liveIndex.CompareTo(y.b.liveIndex);
 
     /// <summary>Whether two areas are in contact as of the last trigger step.</summary>
     public bool InContact(TriggerArea a, TriggerArea b) => contacts.Contains(Key(a, b));
@@ -114,41 +154,5 @@ public sealed class PhysicsWorld
                 scene.Log.Exception(o.name, e);
             }
         }
-    }
-
-    /// <summary>
-    /// A 2-D ray cast as a point query: among live areas containing <paramref name="origin"/>,
-    /// outside the ignore layer, the one drawn on top (highest sorting order, then the later
-    /// in hierarchy order). The direction is ignored: the game's camera looks straight down z.
-    /// </summary>
-    public RaycastHit? Raycast(Vec2 origin, Vec2 direction)
-    {
-        TriggerArea? best = null;
-        int bestOrder = int.MinValue;
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
-            Visit(roots[i], origin, ref best, ref bestOrder);
-        return best == null ? null : new RaycastHit(best);
-    }
-
-    private static void Visit(SceneObject o, Vec2 p, ref TriggerArea? best, ref int bestOrder)
-    {
-        if (!o.activeSelf || o.IsDestroyed) return;
-        if (o.layer != Layers.IgnoreRaycast)
-        {
-            var comps = o.Components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is TriggerArea a && a.enabled && !a.IsDestroyed && a.ContainsPoint(p))
-                {
-                    int order = o.GetComponent<SpriteView>()?.sortingOrder ?? 0;
-                    // later in hierarchy order wins ties: it is drawn over the earlier one
-                    if (order >= bestOrder) { best = a; bestOrder = order; }
-                    break;
-                }
-            }
-        }
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], p, ref best, ref bestOrder);
     }
 }

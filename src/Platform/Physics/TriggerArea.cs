@@ -17,6 +17,9 @@ public sealed class TriggerArea : Component
     // World shape, refreshed by the physics step and by point queries.
     internal Vec2 center, ex, ey;
     internal float worldRadius;
+    // World bounding box, for the contact sweep, and the area's place in this step's live list.
+    internal float minX, maxX, minY, maxY;
+    internal int liveIndex;
 
     public bool IsBox => shape == TriggerShape.Box;
 
@@ -32,16 +35,26 @@ public sealed class TriggerArea : Component
         var m = sceneObject.WorldMatrix;
         var c = m.Apply(new Vec3(offset.x, offset.y, 0));
         center = new Vec2(c.x, c.y);
+        float hx, hy;
         if (shape == TriggerShape.Box)
         {
             ex = new Vec2(m.a * size.x * 0.5f, m.b * size.x * 0.5f);
             ey = new Vec2(m.c * size.y * 0.5f, m.d * size.y * 0.5f);
+            hx = MathF.Abs(ex.x) + MathF.Abs(ey.x);
+            hy = MathF.Abs(ex.y) + MathF.Abs(ey.y);
         }
         else
         {
             var s = sceneObject.lossyScale;
             worldRadius = radius * MathF.Max(MathF.Abs(s.x), MathF.Abs(s.y));
+            hx = hy = worldRadius;
         }
+        // A hair wider than the shape, so rounding never keeps two touching shapes from the exact test.
+        const float pad = 1e-3f;
+        minX = center.x - hx - pad;
+        maxX = center.x + hx + pad;
+        minY = center.y - hy - pad;
+        maxY = center.y + hy + pad;
     }
 
     /// <summary>Whether the world point lies inside the area (edges included).</summary>

@@ -98,6 +98,63 @@ public class TriggerTests
         Assert.Empty(Contacts(t));
     }
 
+    [Fact]
+    public void Crowd_of_mixed_areas_meets_exactly_as_pairwise_checks_say()
+    {
+        // the contact step skips pairs whose bounds are apart; none that really meet may be lost
+        using var t = new TestScene();
+        var random = new Random(12);
+        var areas = new List<TriggerArea>();
+        for (int i = 0; i < 60; i++)
+        {
+            var s = new Shape(random.Next(2) == 0 ? TriggerShape.Box : TriggerShape.Circle,
+                w: 0.2f + random.NextSingle() * 2, h: 0.2f + random.NextSingle() * 2, r: 0.1f + random.NextSingle(),
+                angle: random.NextSingle() * 360, ox: random.NextSingle() - 0.5f,
+                scaleX: 0.5f + random.NextSingle(), scaleY: 0.5f + random.NextSingle());
+            areas.Add(Place(t, $"A{i}", s, random.NextSingle() * 10, random.NextSingle() * 10));
+        }
+        for (int frame = 0; frame < 5; frame++)
+        {
+            t.Step();
+            int meetings = 0;
+            for (int i = 0; i < areas.Count; i++)
+                for (int j = i + 1; j < areas.Count; j++)
+                {
+                    bool meet = TriggerArea.Overlap(areas[i], areas[j]);
+                    meetings += meet ? 1 : 0;
+                    Assert.True(meet == t.Scene.Physics.InContact(areas[i], areas[j]), $"{i} and {j} in frame {frame}");
+                }
+            Assert.InRange(meetings, 20, 1000); // the crowd is dense enough to mean something
+            foreach (var a in areas) a.sceneObject.localPosition += new Vec3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, 0);
+        }
+    }
+
+    [Fact]
+    public void Several_contacts_in_one_step_are_reported_in_the_order_the_areas_were_made()
+    {
+        using var t = new TestScene();
+        // made right to left, so their order on the x axis is the reverse of their making
+        foreach (var name in new[] { "C", "B", "A" })
+        {
+            var o = t.Probed(name).sceneObject;
+            o.localPosition = new Vec3(2 * (name[0] - 'A'), 0, 0);
+            o.AddComponent<TriggerArea>().size = new Vec2(1.5f, 1);
+        }
+        var hub = t.Probed("Hub").sceneObject;
+        hub.localPosition = new Vec3(20, 0, 0);
+        hub.AddComponent<TriggerArea>().size = new Vec2(6, 1);
+        t.Step();
+        Assert.Empty(Contacts(t));
+
+        hub.localPosition = new Vec3(2, 0, 0);
+        t.Step();
+
+        Assert.Equal(new[]
+        {
+            "C.Enter(Hub)", "Hub.Enter(C)", "B.Enter(Hub)", "Hub.Enter(B)", "A.Enter(Hub)", "Hub.Enter(A)",
+        }, Contacts(t));
+    }
+
     public record Shape(TriggerShape kind, float w = 1, float h = 1, float r = 0.5f, float angle = 0, float ox = 0, float oy = 0, float scaleX = 1, float scaleY = 1);
 
     private static readonly Shape Unit = new(TriggerShape.Box);
