@@ -167,11 +167,13 @@ internal sealed partial class GameFixture
         Hint.hintButton = Button("HintButton", hud, () => Gm.HintUIShow());
     }
 
+    // The bar is a world object under the camera, at the bottom of the view: items in it are
+    // world objects too, and pan with the camera. Its two notices are UI on the canvas.
     private void BuildBar()
     {
-        var bar = Obj("Inventory", Canvas, at: new Vec3(540, 150, 0));
+        var bar = Obj("Inventory", Camera.sceneObject, at: new Vec3(0, -4.4f, 10));
         Inventory = Add<Inventory>(bar);
-        Inventory.pos = Enumerable.Range(0, 4).Select(i => Obj("Slot" + i, bar, at: new Vec3(-300 + 200 * i, 0, 0))).ToArray();
+        Inventory.pos = Enumerable.Range(0, 4).Select(i => Obj("Slot" + i, bar, at: new Vec3(-1.5f + i, 0, 0))).ToArray();
         Inventory.haveItem = new SceneObject?[4];
         var bagFull = Obj("BagFull", Canvas, at: new Vec3(540, 960, 0));
         bagFull.localScale = Vec3.Zero;
