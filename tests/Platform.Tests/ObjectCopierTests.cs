@@ -1,5 +1,7 @@
+using Tarvelkin.Platform.Animation;
 using Tarvelkin.Platform.Physics;
 using Tarvelkin.Platform.Tests.Fixtures;
+using Tarvelkin.Platform.Ui;
 
 namespace Tarvelkin.Platform.Tests;
 
@@ -156,6 +158,56 @@ public class ObjectCopierTests
         var copy = f.T.Scene.Instantiate(f.Template);
         Assert.False(copy.FindChild("Lid")!.GetComponent<TriggerArea>()!.enabled);
         Assert.True(copy.GetComponent<Holder>()!.enabled);
+    }
+
+    /// <summary>A base with a private scene field, as the game's shared bases have.</summary>
+    public class Gauge : Component
+    {
+        [SceneField] private int level;
+        internal int Level { get => level; set => level = value; }
+    }
+
+    public sealed class FuelGauge : Gauge
+    {
+        public Sprite? picture;
+        public AnimationClip[] clips = Array.Empty<AnimationClip>();
+    }
+
+    [Fact]
+    public void Copy_takes_private_scene_fields_of_base_classes_and_shares_loaded_assets()
+    {
+        using var f = new Fixture();
+        var gauge = f.Inner.AddComponent<FuelGauge>();
+        gauge.Level = 3;
+        gauge.picture = new Sprite("art/gauge.svg", 64, 64);
+        gauge.clips = new[] { new AnimationClip("Fill", 1, false, Array.Empty<AnimationTrack>(), Array.Empty<AnimationEvent>()) };
+
+        var copy = f.T.Scene.Instantiate(f.Template).FindChild("Lid")!.GetComponent<FuelGauge>()!;
+
+        Assert.Equal(3, copy.Level);
+        Assert.Same(gauge.picture, copy.picture);
+        Assert.NotSame(gauge.clips, copy.clips);
+        Assert.Same(gauge.clips[0], copy.clips[0]);
+    }
+
+    [Fact]
+    public void Button_bindings_in_a_template_call_into_the_copy()
+    {
+        using var f = new Fixture();
+        var button = f.Template.AddComponent<UiButton>();
+        button.onClick = new[]
+        {
+            new EventBinding { target = f.Inner, method = "Open" },
+            new EventBinding { target = f.Outside, method = "Close" },
+        };
+
+        var copy = f.T.Scene.Instantiate(f.Template);
+        var bindings = copy.GetComponent<UiButton>()!.onClick;
+
+        Assert.Same(copy.FindChild("Lid"), bindings[0].target);
+        Assert.Same(f.Outside, bindings[1].target);
+        Assert.NotSame(button.onClick[0], bindings[0]);
+        Assert.Equal("Open", bindings[0].method);
     }
 
     [Fact]
