@@ -12,10 +12,12 @@ public static class EngineBench
         using var scene = new EngineScene();
         var figures = new FrameMeter(warmup, frames).Measure(scene.Frame);
 
-        Console.WriteLine($"engine: {EngineScene.Objects} objects, {EngineScene.Areas} trigger areas ({EngineScene.Movers} moving), " +
-                          $"{EngineScene.Sequences} sequences, {EngineScene.Players} animation players, {EngineScene.Buttons} HUD buttons");
+        // counted from the running scene, so a part that failed to start shows here
+        var s = scene.Host.Scene;
+        Console.WriteLine($"engine: {EngineScene.Objects} objects, {s.Physics.AreaCount} trigger areas ({EngineScene.Movers} moving), " +
+                          $"{s.Tweens.ActiveCount} sequences, {s.Animations.PlayingCount} animation players, {EngineScene.Buttons} HUD buttons");
         Console.WriteLine($"engine: {frames} frames after {warmup} warm-up: {figures}");
-        var log = scene.Host.Scene.Log.Entries;
+        var log = s.Log.Entries;
         if (log.Count > 0) Console.WriteLine($"engine: the scene logged {log.Count} errors, the first: {log[0]}");
         return log.Count > 0 ? 1 : 0;
     }
