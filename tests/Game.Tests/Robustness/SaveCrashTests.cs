@@ -1,0 +1,29 @@
+using Tarvelkin.SaveCrash;
+
+namespace Tarvelkin.Game.Tests.Robustness;
+
+// A short form of the save crash test: a child process clears stages and saves as fast as it
+// can and is killed with SIGKILL at random moments; after every kill the folder is launched as
+// the game would, and must hold the state saved last or the one under way, and nothing damaged.
+// The long form (200 kills and more) is the command in README.md.
+public class SaveCrashTests
+{
+    [Fact]
+    public void Killing_the_game_while_it_saves_never_damages_or_loses_the_record()
+    {
+        var report = CrashDriver.Run(new CrashOptions { Kills = 20, Seed = 20 });
+
+        Assert.True(report.Findings.Count == 0, report.ToString());
+        Assert.Equal(20, report.Kills);
+        Assert.True(report.KillsMidSave > 0, report.ToString());
+    }
+
+    [Fact]
+    public void The_crash_test_sees_a_save_that_a_kill_can_tear()
+    {
+        // The same test on children that write in place: it must find the torn files.
+        var report = CrashDriver.Run(new CrashOptions { Kills = 8, Seed = 8, TornWrites = true });
+
+        Assert.Contains(report.Findings, f => f.Contains("set aside as damaged", StringComparison.Ordinal));
+    }
+}
