@@ -38,7 +38,7 @@ public sealed partial class GM
         {
             var save = SaveData.Instance;
             save.clear = false;
-            save.Save();
+            SaveWriter.Save(save, scene);
         }
         if (input.GetButton(2)) logo.SetActive(false);
     }

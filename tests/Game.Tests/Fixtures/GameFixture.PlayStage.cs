@@ -6,11 +6,14 @@ namespace Tarvelkin.Game.Tests;
 
 // The play stage: two screens wide, two items to pick up and two item gimmicks to use them on.
 //
-//        Pebble1 Pebble2 Pebble3        (y 4.2, only when asked for)
-//   Key                         Coin    (y 3)
-//                  BigKey               (y 1.6, inactive: a pick-up replacement for tests)
-//     [  Door  ]          [  Box  ]     (y 0, boxes 1.6 wide, a gap of 0.8 between them)
-//   Lid (inactive)      Ribbon           (what the Box's reaction reveals and hides)
+//        Pebble1 Pebble2 Pebble3       y 4.2   (only when asked for)
+//   Key                         Coin   y 3
+//                  BigKey              y 1.6   (inactive: a pick-up replacement for tests)
+//                          Ribbon      y 1.2   (the Box hides it)
+//        [ Door ]      [ Box ]         y 0     (centres x -1 and 1, 1.6 wide: the gap between
+//                                               them is narrower than an item, so an item
+//                                               held over the gap overlaps both)
+//                          Lid         y -1.6  (inactive: the Box reveals it)
 //
 // As it comes, dropping the Key on the Door clears the stage and dropping it on the Box misses
 // it (miss picture 3); dropping the Coin on the Box plays the in-between reaction "Open", which
@@ -50,12 +53,12 @@ internal sealed partial class GameFixture
         ItemObject("Coin", stage, new Vec3(1.8f, 3, 0));
         ItemObject("BigKey", stage, new Vec3(0, 1.6f, 0)).SetActive(false);
         for (int i = 1; i <= pebbles; i++) ItemObject("Pebble" + i, stage, new Vec3(-2.4f + 1.2f * i, 4.2f, 0));
-        var lid = Obj("Lid", stage, active: false, at: new Vec3(1.2f, -1.6f, 0));
-        var ribbon = Obj("Ribbon", stage, at: new Vec3(1.2f, 1.2f, 0));
+        var lid = Obj("Lid", stage, active: false, at: new Vec3(1f, -1.6f, 0));
+        var ribbon = Obj("Ribbon", stage, at: new Vec3(1f, 1.2f, 0));
 
-        var door = GimmickObject("Door", stage, new Vec3(-1.2f, 0, 0));
+        var door = GimmickObject("Door", stage, new Vec3(-1f, 0, 0));
         door.Gimmick = new[] { new GimmickStatus { gimmickItem = new[] { stage.FindChild("Key")! }, clearGimmick = true } };
-        var box = GimmickObject("Box", stage, new Vec3(1.2f, 0, 0));
+        var box = GimmickObject("Box", stage, new Vec3(1f, 0, 0));
         box.Gimmick = new[]
         {
             new GimmickStatus { gimmickItem = new[] { stage.FindChild("Coin")! }, animeName = "Open", revealItems = new SceneObject?[] { lid } },
