@@ -5,7 +5,9 @@ namespace Tarvelkin.Platform.Tweening;
 /// advances in the next tween step (a sequence built during frame f first moves in frame
 /// f + 1). A callback fires in the step that crosses its time. <see cref="Kill"/> without
 /// completing stops it where it is and runs no callback; a kill asked for during the tween
-/// step takes effect at the end of that step. Loops of −1 restart without end.
+/// step (by a callback, of its own sequence or another) stops the sequence right after that
+/// callback, and it leaves the manager at the end of the step. Loops of −1 restart without
+/// end; an endless sequence whose objects are all destroyed stops by itself.
 /// </summary>
 public sealed partial class TweenSequence
 {
