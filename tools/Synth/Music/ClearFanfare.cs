@@ -60,6 +60,7 @@ internal static class ClearFanfare
         Percussion.Crash(s, 2 * Bar, 0.22, seed++, 1.1);
         string[] sparkle = ["c6", "e6", "g6", "c7", "e7", "g7", "c8"];
         for (int i = 0; i < sparkle.Length; i++) Pitched.Glock(s, 2 * Bar + Beat + i * 0.09, Pitch.Hz(sparkle[i]), 0.12, 0.6);
+        Room.Apply(s);
         return s;
     }
 }

@@ -55,6 +55,7 @@ internal static class SillyMarch
         // the loop point, so the first play starts as cleanly as every repeat.
         Pitched.SlideWhistle(s, 7 * Bar + 3 * Beat, Pitch.Hz("c5"), Pitch.Hz("c6"), 0.9, 0.2, seed++);
         Pitched.SlideWhistle(s, 15 * Bar + 2.5 * Beat, Pitch.Hz("f4"), Pitch.Hz("f5"), 0.75, 0.2, seed++);
+        Room.Apply(s);
         return s;
     }
 
