@@ -79,6 +79,9 @@ public static class CrashDriver
 
         var found = FolderCheck.Launch(dir);
         report.MostTempFiles = Math.Max(report.MostTempFiles, found.TempFiles);
+        // One kill tears at most one write, and the next good write of a file clears what
+        // killed writers left of it: more than one leftover per file means they pile up.
+        if (found.TempFiles > 2) report.Findings.Add($"kill {report.Kills}: {found.TempFiles} temporary files left behind by killed writes");
         string at = $"kill {report.Kills} (child seed {childSeed}, acknowledged {before}{(inFlight is int f ? ", saving " + f : "")})";
         foreach (var line in found.LogLines) report.Findings.Add($"{at}: the launch logged: {line}");
         foreach (var name in found.SetAside) report.Findings.Add($"{at}: {name} was set aside as damaged");

@@ -46,6 +46,34 @@ public sealed class FileStorage : IStorage
             try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { }
             throw;
         }
+        RemoveLeftovers(dir, Path.GetFileName(full));
+    }
+
+    // A process killed between making its temporary file and the rename leaves that file
+    // behind; after each good write of a file, those of processes that no longer run go.
+    private static void RemoveLeftovers(string dir, string fileName)
+    {
+        var prefix = "." + fileName + ".";
+        foreach (var path in Directory.EnumerateFiles(dir, prefix + "*.tmp"))
+        {
+            var name = Path.GetFileName(path);
+            if (name.Length <= prefix.Length + 4 || !name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
+            if (!int.TryParse(name[prefix.Length..^4], out var id) || id == Environment.ProcessId || IsRunning(id)) continue;
+            try { File.Delete(path); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
     }
 
     public void Delete(string path)

@@ -8,10 +8,13 @@ namespace Tarvelkin.Game.Tests.Robustness;
 // The long form (200 kills and more) is the command in README.md.
 public class SaveCrashTests
 {
-    [Fact]
-    public void Killing_the_game_while_it_saves_never_damages_or_loses_the_record()
+    // Seed 11 found temporary files of killed writes piling up in the data folder (6 after 20 kills).
+    [Theory]
+    [InlineData(11)]
+    [InlineData(20)]
+    public void Killing_the_game_while_it_saves_never_damages_or_loses_the_record(int seed)
     {
-        var report = CrashDriver.Run(new CrashOptions { Kills = 20, Seed = 20 });
+        var report = CrashDriver.Run(new CrashOptions { Kills = 20, Seed = seed });
 
         Assert.True(report.Findings.Count == 0, report.ToString());
         Assert.Equal(20, report.Kills);

@@ -47,6 +47,33 @@ public sealed class FileStorageTests : IDisposable
     }
 
     [Fact]
+    public void A_good_write_removes_what_killed_writers_left_and_spares_running_ones()
+    {
+        using var dead = System.Diagnostics.Process.Start("true")!;
+        dead.WaitForExit();
+        using var running = System.Diagnostics.Process.Start("sleep", "30")!;
+        try
+        {
+            File.WriteAllText(TempOf(save, dead.Id), "{\"stageCl");
+            File.WriteAllText(TempOf(save + ".old", dead.Id), "{\"stageCl");
+            File.WriteAllText(TempOf(save, running.Id), "being written");
+
+            storage.WriteAllText(save, "new record");
+
+            Assert.False(File.Exists(TempOf(save, dead.Id)));
+            Assert.True(File.Exists(TempOf(save, running.Id)));
+            // another file's leftovers wait for a write of that file
+            Assert.True(File.Exists(TempOf(save + ".old", dead.Id)));
+            storage.WriteAllText(save + ".old", "old record");
+            Assert.False(File.Exists(TempOf(save + ".old", dead.Id)));
+        }
+        finally
+        {
+            running.Kill();
+        }
+    }
+
+    [Fact]
     public void Write_that_fails_reports_it_and_keeps_the_old_file()
     {
         storage.WriteAllText(save, "old record");
