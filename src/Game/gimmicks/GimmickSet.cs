@@ -143,9 +143,9 @@ public sealed partial class GimmickSet : Component
                 var area = GetComponent<TriggerArea>();
                 if (area != null && area.IsBox) area.enabled = false;
             }
-            if (anime != null)
+            if (anime.IsAlive())
             {
-                anime.Play(record.animeName);
+                anime!.Play(record.animeName);
                 GM.Instance.notTap = true;
             }
             return;
@@ -158,12 +158,12 @@ public sealed partial class GimmickSet : Component
     // gimmick without a player must not take the lock at all.
     private void PlayLocked(string state)
     {
-        if (anime == null)
+        if (!anime.IsAlive())
         {
             scene.Log.Error($"{sceneObject.name}: the gimmick has no animation player to play \"{state}\"");
             return;
         }
-        anime.Play(state);
+        anime!.Play(state);
         GM.Instance.notTap = true;
     }
 

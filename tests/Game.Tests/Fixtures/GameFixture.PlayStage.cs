@@ -86,9 +86,14 @@ internal sealed partial class GameFixture
         o.tag = "Gimmick";
         Add<TriggerArea>(o).size = new Vec2(1.6f, 1.6f);
         Add<SpriteView>(o);
-        Add<AnimationPlayer>(o).clips = new[] { Reaction("Clear"), Reaction("Open"), Reaction("Slam"), Reaction("Shut") };
+        Add<AnimationPlayer>(o).clips = new[] { Reaction("Clear"), Reaction("Open"), Reaction("Slam"), Reaction("Shut"), Rumble() };
         return Add<GimmickSet>(o);
     }
+
+    // A reaction that shakes the camera a tenth of a second in.
+    private static AnimationClip Rumble() =>
+        new("Rumble", ReactionSeconds, loop: false, Array.Empty<AnimationTrack>(),
+            new[] { new AnimationEvent(0.1f, "Shake"), new AnimationEvent(ReactionSeconds, "AnimeEnd") });
 
     // A reaction clip with nothing to move: only its end event matters to the game.
     private static AnimationClip Reaction(string state) =>
