@@ -30,15 +30,15 @@ public class RaycastTests
     {
         using var t = new TestScene();
         var made = new Dictionary<string, SceneObject>();
-        foreach (var spec in objects)
+        foreach (var want in objects)
         {
-            var o = t.Make(spec.name, spec.parent == null ? null : made[spec.parent], active: !spec.inactive, at: new Vec3(spec.x, 0, 0));
-            made[spec.name] = o;
-            if (spec.order is int order) o.AddComponent<SpriteView>().sortingOrder = order;
-            if (spec.ignore) o.layer = Layers.IgnoreRaycast;
+            var o = t.Make(want.name, want.parent == null ? null : made[want.parent], active: !want.inactive, at: new Vec3(want.x, 0, 0));
+            made[want.name] = o;
+            if (want.order is int order) o.AddComponent<SpriteView>().sortingOrder = order;
+            if (want.ignore) o.layer = Layers.IgnoreRaycast;
             var area = o.AddComponent<TriggerArea>();
             area.size = new Vec2(2, 2);
-            area.enabled = !spec.off;
+            area.enabled = !want.off;
         }
         t.Step();
 
