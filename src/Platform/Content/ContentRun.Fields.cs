@@ -1,0 +1,46 @@
+using System.Reflection;
+using Tarvelkin.Platform.Animation;
+using Tarvelkin.Platform.Content.Yaml;
+
+namespace Tarvelkin.Platform.Content;
+
+// The second pass: every component's fields, bound by reflection to its scene fields
+// (public fields and private ones marked [SceneField]).
+internal sealed partial class ContentRun
+{
+    private void BindFields(ContentFile file)
+    {
+        // Reading a field may load a template, which binds its own list; this file's stays put.
+        for (int i = 0; i < file.Pending.Count; i++)
+        {
+            var p = file.Pending[i];
+            bound.Add(p);
+            if (p.Fields == null) continue;
+            var type = p.Component.GetType();
+            foreach (var (key, value) in p.Fields.Entries)
+            {
+                var field = SceneFields.Find(type, key.Value);
+                if (field == null)
+                {
+                    Error(file, key, $"{type.Name} has no field \"{key.Value}\"{FieldList(type)}");
+                    continue;
+                }
+                var cx = new ValueContext(file, p.Component.sceneObject, p.Component, $"field \"{field.Name}\" of {type.Name}",
+                    field.GetCustomAttribute<SoundNameAttribute>());
+                if (TryRead(value, field.FieldType, cx, out var v)) field.SetValue(p.Component, v);
+            }
+        }
+        file.Pending.Clear();
+    }
+
+    private static string FieldList(Type type)
+    {
+        var fields = SceneFields.Of(type);
+        if (fields.Length == 0) return " (it has no fields to set)";
+        var names = fields.Select(f => f.Name).ToArray();
+        return names.Length <= 12 ? $" (its fields: {string.Join(", ", names)})" : $" (it has {names.Length} fields; see its class)";
+    }
+
+    /// <summary>The field value of a bound component, for the checks after loading.</summary>
+    private static Node? FieldNode(PendingComponent p, string field) => p.Fields?.Get(field);
+}

@@ -1,0 +1,96 @@
+using Tarvelkin.Platform.Audio;
+using Tarvelkin.Platform.Headless;
+
+namespace Tarvelkin.Platform.Content.Sounds;
+
+/// <summary>
+/// The content's sound clips: every WAV or Ogg file under content/Audio/SE/ and
+/// content/Audio/BGM/ becomes a clip named after its file without the extension, its length
+/// read from the file's headers and its path kept for the audio backend. Folders list their
+/// clips in name order.
+/// </summary>
+public sealed class ContentClipLibrary : IClipLibrary
+{
+    /// <summary>The folders the game plays clips from, as resource folder names.</summary>
+    public static readonly IReadOnlyList<string> Folders = new[] { "Audio/SE/", "Audio/BGM/" };
+
+    private readonly Dictionary<string, SoundClip[]> folders = new();
+
+    private ContentClipLibrary() { }
+
+    /// <summary>Every clip, folder by folder.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var f in folders.Values) n += f.Length;
+            return n;
+        }
+    }
+
+    public SoundClip[] LoadFolder(string folder) =>
+        folders.TryGetValue(Normalise(folder), out var clips) ? (SoundClip[])clips.Clone() : Array.Empty<SoundClip>();
+
+    /// <summary>Whether a clip of that name is in <paramref name="folder"/>, or in any folder when it is null.</summary>
+    public bool Has(string name, string? folder = null)
+    {
+        foreach (var (f, clips) in folders)
+        {
+            if (folder != null && f != Normalise(folder)) continue;
+            foreach (var c in clips)
+                if (c.name == name) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Puts a copy of every clip into a headless host's library, so a headless run hears the real names and lengths.</summary>
+    public void AddTo(InMemoryClipLibrary library)
+    {
+        foreach (var (f, clips) in folders)
+            foreach (var c in clips)
+                library.Add(f, c.name, c.length);
+    }
+
+    /// <summary>Lists the clip files of a content folder; problems (unreadable files, two files of one name) go to <paramref name="errors"/>.</summary>
+    public static ContentClipLibrary Load(string contentDir, List<ContentError>? errors = null, string? displayRoot = null)
+    {
+        var root = Path.GetFullPath(contentDir);
+        var shown = displayRoot ?? Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(root)) ?? root;
+        var lib = new ContentClipLibrary();
+        foreach (var folder in Folders)
+        {
+            var dir = Path.Combine(root, folder.TrimEnd('/'));
+            var clips = new List<SoundClip>();
+            if (Directory.Exists(dir))
+            {
+                var files = Directory.GetFiles(dir);
+                Array.Sort(files, StringComparer.Ordinal);
+                foreach (var file in files)
+                {
+                    var ext = Path.GetExtension(file).ToLowerInvariant();
+                    if (ext is not (".wav" or ".ogg")) continue;
+                    var display = Path.GetRelativePath(shown, file).Replace('\\', '/');
+                    var name = Path.GetFileNameWithoutExtension(file);
+                    var twin = clips.Find(c => c.name == name);
+                    if (twin != null)
+                    {
+                        errors?.Add(new ContentError(display, 0, 0, $"two sound files are named \"{name}\" (the other is {twin.Path}): the clip name would be ambiguous"));
+                        continue;
+                    }
+                    if (!SoundFileLength.TryRead(file, out float seconds, out var problem))
+                    {
+                        errors?.Add(new ContentError(display, 0, 0, "the sound file " + problem));
+                        continue;
+                    }
+                    clips.Add(new SoundClip(name, seconds, folder + Path.GetFileName(file)));
+                }
+            }
+            clips.Sort(static (a, b) => string.CompareOrdinal(a.name, b.name));
+            lib.folders[folder] = clips.ToArray();
+        }
+        return lib;
+    }
+
+    private static string Normalise(string folder) => folder.Replace('\\', '/').TrimEnd('/') + "/";
+}

@@ -1,0 +1,147 @@
+using YamlDotNet.Core;
+using YamlDotNet.Core.Events;
+
+namespace Tarvelkin.Platform.Content.Yaml;
+
+/// <summary>
+/// Reads one content file into a tree of nodes that remember where they were written. A file
+/// holds one document; anchors and aliases work; a repeated key is an error at the second one.
+/// Syntax errors come back as (line, column, message), never as exceptions.
+/// </summary>
+internal sealed class YamlTree
+{
+    private readonly Parser parser;
+    private readonly Dictionary<string, Node> anchors = new();
+    // Flow collections ("[", "{") still open, so a parser failure without a place of its own
+    // can point at the bracket that was never closed.
+    private readonly Stack<(int line, int column, char bracket)> openFlow = new();
+    private int lastLine = 1, lastColumn = 1;
+
+    private YamlTree(string text) => parser = new Parser(new StringReader(text));
+
+    public readonly record struct Problem(int Line, int Column, string Message);
+
+    /// <summary>The file's root node (null for an empty file); problems are added to <paramref name="problems"/>.</summary>
+    public static Node? Parse(string text, List<Problem> problems)
+    {
+        var tree = new YamlTree(text);
+        try
+        {
+            return tree.ReadStream(problems);
+        }
+        catch (YamlException e)
+        {
+            problems.Add(new Problem((int)e.Start.Line, (int)e.Start.Column, "YAML syntax error: " + Sentence(e.Message)));
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            // The YAML reader fails this way on some unclosed brackets.
+            if (tree.openFlow.TryPeek(out var open))
+                problems.Add(new Problem(open.line, open.column, $"YAML syntax error: this '{open.bracket}' is never closed"));
+            else
+                problems.Add(new Problem(tree.lastLine, tree.lastColumn, "YAML syntax error: the file cannot be read from here on"));
+        }
+        return null;
+    }
+
+    private static string Sentence(string message)
+    {
+        var m = message.Trim();
+        return m.EndsWith('.') ? m[..^1] : m;
+    }
+
+    private Node? ReadStream(List<Problem> problems)
+    {
+        Next();
+        Expect<StreamStart>();
+        Next();
+        if (parser.Current is StreamEnd) return null;
+        Expect<DocumentStart>();
+        Next();
+        var root = ReadNode(problems);
+        Next();
+        Expect<DocumentEnd>();
+        Next();
+        if (parser.Current is DocumentStart ds)
+            problems.Add(new Problem((int)ds.Start.Line, (int)ds.Start.Column, "a content file holds one document: remove the second '---'"));
+        return root;
+    }
+
+    private void Next()
+    {
+        if (!parser.MoveNext()) throw new InvalidOperationException("unexpected end");
+        var start = parser.Current!.Start;
+        lastLine = (int)start.Line;
+        lastColumn = (int)start.Column;
+    }
+
+    private void Expect<T>() where T : ParsingEvent
+    {
+        if (parser.Current is not T) throw new InvalidOperationException("unexpected " + parser.Current?.GetType().Name);
+    }
+
+    // Reads the node at the current event, leaving the parser on its last event.
+    private Node ReadNode(List<Problem> problems)
+    {
+        var ev = parser.Current!;
+        int line = (int)ev.Start.Line, column = (int)ev.Start.Column;
+        switch (ev)
+        {
+            case Scalar s:
+            {
+                var node = new ScalarNode(s.Value, s.Style == ScalarStyle.Plain, line, column);
+                Remember(s.Anchor, node);
+                return node;
+            }
+            case SequenceStart ss:
+            {
+                bool flow = ss.Style == SequenceStyle.Flow;
+                if (flow) openFlow.Push((line, column, '['));
+                var items = new List<Node>();
+                var node = new SequenceNode(items, line, column);
+                Remember(ss.Anchor, node);
+                for (Next(); parser.Current is not SequenceEnd; Next()) items.Add(ReadNode(problems));
+                if (flow) openFlow.Pop();
+                return node;
+            }
+            case MappingStart ms:
+            {
+                bool flow = ms.Style == MappingStyle.Flow;
+                if (flow) openFlow.Push((line, column, '{'));
+                var entries = new List<KeyValuePair<ScalarNode, Node>>();
+                var node = new MapNode(entries, line, column);
+                Remember(ms.Anchor, node);
+                for (Next(); parser.Current is not MappingEnd; Next())
+                {
+                    var key = ReadNode(problems);
+                    Next();
+                    var value = ReadNode(problems);
+                    if (key is not ScalarNode k)
+                    {
+                        problems.Add(new Problem(key.Line, key.Column, "a map key must be a single word or text, not " + key.Kind));
+                        continue;
+                    }
+                    if (node.KeyOf(k.Value) != null)
+                    {
+                        problems.Add(new Problem(k.Line, k.Column, $"\"{k.Value}\" is written twice in this map"));
+                        continue;
+                    }
+                    entries.Add(new(k, value));
+                }
+                if (flow) openFlow.Pop();
+                return node;
+            }
+            case AnchorAlias a:
+                if (anchors.TryGetValue(a.Value.Value, out var target)) return target;
+                problems.Add(new Problem(line, column, $"there is no anchor \"&{a.Value}\" before this \"*{a.Value}\""));
+                return new ScalarNode("", true, line, column);
+            default:
+                throw new InvalidOperationException("unexpected " + ev.GetType().Name);
+        }
+    }
+
+    private void Remember(AnchorName anchor, Node node)
+    {
+        if (!anchor.IsEmpty) anchors[anchor.Value] = node;
+    }
+}
