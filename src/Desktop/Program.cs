@@ -1,11 +1,44 @@
+using Tarvelkin.Desktop.Cli;
+
 namespace Tarvelkin.Desktop;
 
-/// <summary>Entry point of the desktop game. The real window arrives with the desktop host.</summary>
+/// <summary>
+/// Entry point of the desktop game: reads the command line, then opens the window or runs a
+/// subcommand. Whatever goes wrong reaches the player as one line, never as a stack trace.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: Tarvelkin [--help] [check]");
-        return 0;
+        try
+        {
+            var parsed = OptionParser.Parse(args, Environment.CurrentDirectory);
+            if (!parsed.Ok)
+            {
+                Console.Error.WriteLine($"Tarvelkin: {parsed.Error}");
+                Console.Error.Write(Usage.Text);
+                return parsed.ExitCode;
+            }
+            var options = parsed.Options!;
+            if (options.Help)
+            {
+                Console.Out.Write(Usage.Text);
+                return ExitCodes.Ok;
+            }
+            if (options.Check) return RunCheck(options.CheckArgs);
+            return DesktopGame.Run(options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Tarvelkin: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+            return ExitCodes.Failed;
+        }
+    }
+
+    // The content check lives in its own file (CheckCommand.cs); this is its one dispatch point.
+    private static int RunCheck(IReadOnlyList<string> args)
+    {
+        Console.Error.WriteLine("Tarvelkin: check is not part of this build yet");
+        return ExitCodes.Failed;
     }
 }

@@ -1,0 +1,29 @@
+using Tarvelkin.Desktop.Ads;
+
+namespace Tarvelkin.Desktop.Cli;
+
+/// <summary>Everything the command line can ask of one run of the game.</summary>
+public sealed record DesktopOptions
+{
+    public bool Help { get; init; }
+    /// <summary>"check": validate the content instead of opening the window.</summary>
+    public bool Check { get; init; }
+    /// <summary>Arguments after "check", handed to it untouched.</summary>
+    public IReadOnlyList<string> CheckArgs { get; init; } = Array.Empty<string>();
+
+    public string? DataDir { get; init; }
+    public bool Offline { get; init; }
+    /// <summary>"en", "ja" or the stretched test language "xx"; null follows the system.</summary>
+    public string? Language { get; init; }
+    /// <summary>Window size in screen units; null picks a size that fits the monitor.</summary>
+    public (int Width, int Height)? Windowed { get; init; }
+    public bool Fullscreen { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>Absolute path of the picture saved after <see cref="Frames"/> frames.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>Frames to draw before the run ends by itself.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Walkthrough file that drives the window.</summary>
+    public string? Autoplay { get; init; }
+    public HouseAdMode Ads { get; init; } = HouseAdMode.Fill;
+}

@@ -1,0 +1,26 @@
+namespace Tarvelkin.Desktop.Cli;
+
+/// <summary>The help text, shown for --help and after a wrong argument.</summary>
+public static class Usage
+{
+    public const string Text =
+"""
+usage: Tarvelkin [options]
+       Tarvelkin check            validate all content and run every walkthrough headless
+
+options:
+  --help                 show this text
+  --data-dir DIR         keep the save file and pictures in DIR (also: TARVELKIN_DATA_DIR)
+  --offline              behave as if the machine had no network
+  --lang en|ja|xx        language of the texts (xx: stretched test texts); default: the system's
+  --windowed WxH         open a window of W by H (e.g. 540x960)
+  --fullscreen           open fullscreen (F11 toggles)
+  --seed N               seed the game's random numbers
+  --screenshot FILE      save the window's picture as PNG after --frames N frames, then exit
+  --frames N             draw N frames, then exit
+  --autoplay FILE        play a walkthrough file in the window; exit 0 on its outcome, 1 otherwise
+  --ads MODE             house ads: fill, no-fill, load-fail, show-fail, close-early, reward
+
+keys: F11 fullscreen, F3 frame times. Esc does not quit; close the window to quit.
+""";
+}
