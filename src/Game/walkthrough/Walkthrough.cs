@@ -61,11 +61,34 @@ public sealed partial class Walkthrough
         }
         catch (YamlException e)
         {
-            throw new WalkthroughFormatException($"{source}:{e.Start.Line}:{e.Start.Column}: {OneLine(e.Message)}");
+            throw new WalkthroughFormatException($"{source}:{Invariant(e.Start.Line)}:{Invariant(e.Start.Column)}: {OneLine(e.Message)}");
+        }
+        catch (InvalidOperationException)
+        {
+            // the reader gave up without a place (an unclosed bracket at the end of the text)
+            var end = LastReadablePlace(text);
+            throw new WalkthroughFormatException($"{source}:{Invariant(end.Line)}:{Invariant(end.Column)}: the YAML ends in the middle of a value (an unclosed bracket or quote?)");
         }
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             throw new WalkthroughFormatException($"{source}:1:1: a walkthrough is a map with stage, outcome and steps");
         return new Reader(source).Read(root);
+    }
+
+    // Where the text stops making sense: the end of the last piece the YAML reader could read.
+    private static Mark LastReadablePlace(string text)
+    {
+        var parser = new Parser(new StringReader(text));
+        var last = Mark.Empty;
+        try
+        {
+            while (parser.MoveNext())
+                if (parser.Current != null) last = parser.Current.End;
+        }
+        catch (Exception e) when (e is YamlException or InvalidOperationException)
+        {
+            // the place so far is the answer
+        }
+        return last;
     }
 
     private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();

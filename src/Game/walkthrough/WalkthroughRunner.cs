@@ -106,8 +106,13 @@ public sealed partial class WalkthroughRunner
     {
         var gm = GM.Instance;
         var ui = UIManager.Instance;
-        if (!WaitFor(() => !gm.notTap && !gm.stageStartUI.activeInHierarchy || ui.missUI.activeInHierarchy, ActWithinSeconds))
-            return "the game did not let the player act within 10 s";
+        bool ready() => !gm.notTap && !gm.stageStartUI.activeInHierarchy || ui.missUI.activeInHierarchy;
+        if (!ready())
+        {
+            if (!WaitFor(ready, ActWithinSeconds)) return "the game did not let the player act within 10 s";
+            // what the release of the lock shows (the arrows after a pan) appears in the next frame
+            driver.StepFrame();
+        }
         if (ui.missUI.activeInHierarchy) return $"the stage had already been missed (miss picture {Number(gm.missNum)})";
         if (ui.clearUI.activeInHierarchy) return "the stage had already been cleared";
         return null;
