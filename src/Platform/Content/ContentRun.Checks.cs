@@ -55,9 +55,9 @@ internal sealed partial class ContentRun
         string? needs = track.property switch
         {
             TrackProperty.Color or TrackProperty.Alpha when !HasAny(target, typeof(SpriteView), typeof(UiImage), typeof(UiText), typeof(WorldText)) =>
-                "a SpriteView, UiImage, UiText or WorldText",
-            TrackProperty.Sprite when !HasAny(target, typeof(SpriteView), typeof(UiImage)) => "a SpriteView or UiImage",
-            TrackProperty.Fill when !HasAny(target, typeof(UiImage)) => "a UiImage",
+                "SpriteView, UiImage, UiText or WorldText",
+            TrackProperty.Sprite when !HasAny(target, typeof(SpriteView), typeof(UiImage)) => "SpriteView or UiImage",
+            TrackProperty.Fill when !HasAny(target, typeof(UiImage)) => "UiImage",
             _ => null,
         };
         if (needs != null)

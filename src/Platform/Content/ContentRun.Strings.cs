@@ -10,6 +10,8 @@ namespace Tarvelkin.Platform.Content;
 internal sealed partial class ContentRun
 {
     private readonly Dictionary<(string lang, string key), (ContentFile file, Node at)> stringPlaces = new();
+    // Languages whose file was read; a file that failed is reported once, not once per key.
+    private readonly HashSet<string> loadedLanguages = new();
 
     private void LoadStrings()
     {
@@ -20,7 +22,6 @@ internal sealed partial class ContentRun
             lang = StringTable.English;
         }
         strings.Language = lang;
-        var loaded = new List<string>();
         foreach (var language in StringTable.FileLanguages)
         {
             var rel = $"strings/{language}.yaml";
@@ -32,11 +33,11 @@ internal sealed partial class ContentRun
             }
             var node = Parse(file);
             if (node == null) continue;
-            loaded.Add(language);
+            loadedLanguages.Add(language);
             if (node is MapNode map) Flatten(map, "", language, file);
             else if (node is not ScalarNode { IsNull: true }) Error(file, node, "a strings file is a map from key to text, not " + node.Kind);
         }
-        if (loaded.Count < 2) return;
+        if (loadedLanguages.Count < StringTable.FileLanguages.Count) return;
         foreach (var ((language, key), (file, at)) in stringPlaces)
         {
             foreach (var other in StringTable.FileLanguages)
@@ -82,7 +83,7 @@ internal sealed partial class ContentRun
             if (key.Length == 0) continue;
             var at = FieldNode(p, "key");
             foreach (var language in StringTable.FileLanguages)
-                if (!strings.Has(language, key) && File.Exists(Path.Combine(root, $"strings/{language}.yaml")))
+                if (!strings.Has(language, key) && loadedLanguages.Contains(language))
                     Error(p.File, at, $"string \"{key}\" is missing in {DisplayOf($"strings/{language}.yaml")}");
             var text = strings.Text(key);
             if (p.Component is UiText ut) ut.text = text;

@@ -68,6 +68,8 @@ internal sealed partial class ContentRun
     {
         ScalarNode { IsNull: true } => "nothing",
         ScalarNode s => $"\"{(s.Value.Length > 40 ? s.Value[..40] + "…" : s.Value)}\"",
+        SequenceNode { Items.Count: 0 } => "an empty list",
+        SequenceNode seq => $"a list of {seq.Items.Count}",
         _ => node.Kind,
     };
 

@@ -15,6 +15,9 @@ public sealed class ContentClipLibrary : IClipLibrary
     public static readonly IReadOnlyList<string> Folders = new[] { "Audio/SE/", "Audio/BGM/" };
 
     private readonly Dictionary<string, SoundClip[]> folders = new();
+    // Names of every sound file found, readable or not: a broken file is reported once, and a
+    // name given in content that matches it is not reported again as missing.
+    private readonly HashSet<(string folder, string name)> names = new();
 
     private ContentClipLibrary() { }
 
@@ -32,15 +35,11 @@ public sealed class ContentClipLibrary : IClipLibrary
     public SoundClip[] LoadFolder(string folder) =>
         folders.TryGetValue(Normalise(folder), out var clips) ? (SoundClip[])clips.Clone() : Array.Empty<SoundClip>();
 
-    /// <summary>Whether a clip of that name is in <paramref name="folder"/>, or in any folder when it is null.</summary>
+    /// <summary>Whether a sound file of that name (readable or not) is in <paramref name="folder"/>, or in any folder when it is null.</summary>
     public bool Has(string name, string? folder = null)
     {
-        foreach (var (f, clips) in folders)
-        {
-            if (folder != null && f != Normalise(folder)) continue;
-            foreach (var c in clips)
-                if (c.name == name) return true;
-        }
+        foreach (var f in Folders)
+            if ((folder == null || f == Normalise(folder)) && names.Contains((f, name))) return true;
         return false;
     }
 
@@ -66,18 +65,20 @@ public sealed class ContentClipLibrary : IClipLibrary
             {
                 var files = Directory.GetFiles(dir);
                 Array.Sort(files, StringComparer.Ordinal);
+                var seen = new Dictionary<string, string>();
                 foreach (var file in files)
                 {
                     var ext = Path.GetExtension(file).ToLowerInvariant();
                     if (ext is not (".wav" or ".ogg")) continue;
                     var display = Path.GetRelativePath(shown, file).Replace('\\', '/');
                     var name = Path.GetFileNameWithoutExtension(file);
-                    var twin = clips.Find(c => c.name == name);
-                    if (twin != null)
+                    if (seen.TryGetValue(name, out var first))
                     {
-                        errors?.Add(new ContentError(display, 0, 0, $"two sound files are named \"{name}\" (the other is {twin.Path}): the clip name would be ambiguous"));
+                        errors?.Add(new ContentError(display, 0, 0, $"two sound files are named \"{name}\" (the other is {first}): the clip name would be ambiguous"));
                         continue;
                     }
+                    seen[name] = display;
+                    lib.names.Add((folder, name));
                     if (!SoundFileLength.TryRead(file, out float seconds, out var problem))
                     {
                         errors?.Add(new ContentError(display, 0, 0, "the sound file " + problem));

@@ -1,0 +1,7 @@
+namespace Tarvelkin.Platform.Tests.Content.Components;
+
+public enum Facing
+{
+    Left,
+    Right,
+}
