@@ -104,7 +104,9 @@ public sealed class Item : Component
             return;
         }
         inventory?.Des(inventoryNum);
-        sceneObject.SetParent(null, worldPositionStays: true);
+        // Out of the bar, back among the stage's objects where it was dropped: under the stage
+        // itself, not loose at the top of the scene, so that it goes when its stage goes.
+        sceneObject.SetParent(GM.Instance.stageSet.Current, worldPositionStays: true);
         if (!setItem)
         {
             Destroy(sceneObject);

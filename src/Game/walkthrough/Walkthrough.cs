@@ -47,7 +47,56 @@ public sealed partial class Walkthrough
         {
             throw new WalkthroughFormatException($"{path}: cannot read the walkthrough ({e.Message})");
         }
-        return Parse(text, path);
+        var walkthrough = Parse(text, path);
+        CheckAgainstFileName(walkthrough, path);
+        return walkthrough;
+    }
+
+    /// <summary>
+    /// The walkthrough files of every stage folder under <paramref name="stagesFolder"/>, in
+    /// folder order: each folder's walkthrough.yaml (a clear), then its walkthrough-miss-K.yaml.
+    /// </summary>
+    public static IReadOnlyList<string> FilesIn(string stagesFolder)
+    {
+        var files = new List<string>();
+        if (!Directory.Exists(stagesFolder)) return files;
+        var folders = Directory.GetDirectories(stagesFolder);
+        Array.Sort(folders, StringComparer.Ordinal);
+        foreach (var folder in folders)
+        {
+            var found = Directory.GetFiles(folder, "walkthrough*.yaml");
+            // the clear first, then the misses by picture number
+            Array.Sort(found, static (a, b) => FileOrder(a).CompareTo(FileOrder(b)));
+            files.AddRange(found);
+        }
+        return files;
+    }
+
+    private static (int, int, string) FileOrder(string path)
+    {
+        int miss = MissNumberInName(Path.GetFileName(path));
+        return (miss < 0 ? 0 : 1, miss, Path.GetFileName(path));
+    }
+
+    // "walkthrough-miss-2.yaml" → 2; -1 for any other name.
+    private static int MissNumberInName(string fileName)
+    {
+        const string prefix = "walkthrough-miss-", suffix = ".yaml";
+        if (!fileName.StartsWith(prefix, StringComparison.Ordinal) || !fileName.EndsWith(suffix, StringComparison.Ordinal)) return -1;
+        var digits = fileName.AsSpan(prefix.Length, fileName.Length - prefix.Length - suffix.Length);
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int k) ? k : -1;
+    }
+
+    // A stage folder's file names say what they hold: walkthrough.yaml is the clear,
+    // walkthrough-miss-K.yaml the miss with picture K.
+    private static void CheckAgainstFileName(Walkthrough w, string path)
+    {
+        var name = Path.GetFileName(path);
+        int k = MissNumberInName(name);
+        if (name == "walkthrough.yaml" && w.Outcome != WalkthroughOutcome.Clear)
+            throw new WalkthroughFormatException($"{path}:1:1: walkthrough.yaml is the stage's clear; a miss goes to walkthrough-miss-{Invariant(w.MissNum ?? 0)}.yaml");
+        if (k >= 0 && (w.Outcome != WalkthroughOutcome.Miss || w.MissNum != k))
+            throw new WalkthroughFormatException($"{path}:1:1: {name} must be a miss with missNum {Invariant(k)}");
     }
 
     /// <summary>Reads walkthrough text; <paramref name="source"/> names it in messages.</summary>

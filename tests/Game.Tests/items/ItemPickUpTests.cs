@@ -148,7 +148,7 @@ public class ItemPickUpTests
 
         game.DragSlot(0, "Box");
 
-        Assert.Null(coin.sceneObject.Parent);
+        Assert.Same(game.Stage, coin.sceneObject.Parent);
         Assert.Equal(game.PartObject("Box").position, coin.sceneObject.position);
         Assert.False(coin.haveItem);
         Assert.Equal(new string?[4], game.Bar());
@@ -157,6 +157,24 @@ public class ItemPickUpTests
         game.PickUp("Coin");
         Assert.Equal(new[] { "Coin", null, null, null }, game.Bar());
         Assert.True(coin.haveItem);
+    }
+
+    [Fact]
+    public void A_set_item_left_on_a_gimmick_goes_with_its_stage()
+    {
+        using var game = GameFixture.OnPlayStage();
+        var coin = game.Part<Item>("Coin");
+        coin.setItem = true;
+        game.PickUp("Coin");
+        game.PickUp("Key");
+        game.DragSlot(0, "Box");
+        game.Seconds(GameFixture.ReactionSeconds + 0.1f);
+
+        game.DragSlot(1, "Box"); // the Key on the Box misses: the stage is torn down
+        Assert.True(game.StepUntil(() => game.MissPanel.activeSelf));
+        game.Step();
+
+        Assert.False(coin.sceneObject.IsAlive());
     }
 
     [Fact]

@@ -65,4 +65,36 @@ public class WalkthroughTests
         Assert.StartsWith("/nonexistent/walkthrough.yaml: cannot read the walkthrough", missing.Message);
         Assert.DoesNotContain('\n', missing.Message);
     }
+
+    [Fact]
+    public void A_stage_folders_files_are_found_clear_first_and_their_names_must_match_their_outcome()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "tarvelkin-stages-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string Write(string folder, string file, string text)
+            {
+                Directory.CreateDirectory(Path.Combine(root, folder));
+                var path = Path.Combine(root, folder, file);
+                File.WriteAllText(path, text);
+                return path;
+            }
+            var clear2 = Write("02-cake", "walkthrough.yaml", "stage: 2\noutcome: clear\n");
+            var miss2 = Write("02-cake", "walkthrough-miss-2.yaml", "stage: 2\noutcome: miss\nmissNum: 2\n");
+            var miss10 = Write("02-cake", "walkthrough-miss-10.yaml", "stage: 2\noutcome: miss\nmissNum: 3\n");
+            var clear1 = Write("01-door", "walkthrough.yaml", "stage: 1\noutcome: miss\nmissNum: 1\n");
+            Write("01-door", "stage.yaml", "");
+
+            Assert.Equal(new[] { clear1, clear2, miss2, miss10 }, Walkthrough.FilesIn(root));
+            Assert.Equal(2, Walkthrough.Load(miss2).MissNum);
+            Assert.Equal($"{miss10}:1:1: walkthrough-miss-10.yaml must be a miss with missNum 10",
+                Assert.Throws<WalkthroughFormatException>(() => Walkthrough.Load(miss10)).Message);
+            Assert.Equal($"{clear1}:1:1: walkthrough.yaml is the stage's clear; a miss goes to walkthrough-miss-1.yaml",
+                Assert.Throws<WalkthroughFormatException>(() => Walkthrough.Load(clear1)).Message);
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+    }
 }
