@@ -147,4 +147,31 @@ public class GimmickSetEndTests
         Assert.Equal(rest, game.Camera.sceneObject.position);
         Assert.False(game.Gm.notTap);
     }
+
+    [Fact]
+    public void A_failed_check_misses_for_good_on_its_stage_copy_and_a_retry_starts_from_a_clean_record()
+    {
+        using var game = GameFixture.OnPlayStage(beforeLaunch: g =>
+        {
+            var stage = g.StageSet.stages[0];
+            stage.FindChild("Door")!.GetComponent<GimmickSet>()!.Gimmick = new[]
+            {
+                new GimmickStatus { oneTapGimmick = true, noHave = true, noHaveitem = stage.FindChild("Coin"), animeName = "Slam", missNum = 1 },
+            };
+        });
+        var template = game.StageSet.stages[0].FindChild("Door")!.GetComponent<GimmickSet>()!.Gimmick[0];
+
+        game.Tap("Door");
+        Assert.True(game.Part<GimmickSet>("Door").Gimmick[0].miss);
+        Assert.True(game.StepUntil(() => game.MissUI.buttons[0].activeSelf));
+        Assert.Equal(1, game.Gm.missNum);
+        game.Press("MissRetryButton");
+        game.Seconds(2.1f);
+
+        Assert.False(template.miss);
+        var fresh = game.Part<GimmickSet>("Door").Gimmick[0];
+        Assert.NotSame(template, fresh);
+        Assert.False(fresh.miss);
+        Assert.Same(game.PartObject("Coin"), fresh.noHaveitem); // the copy checks its own stage's item
+    }
 }
