@@ -1,16 +1,48 @@
 using Tarvelkin.Platform;
+using Tarvelkin.Platform.Routines;
 
 namespace Tarvelkin.Game;
 
-/// <summary>A dialogue panel whose buttons each hand the player an item.</summary>
+/// <summary>
+/// A dialogue panel whose buttons each hand the player its item: the pressed button goes away
+/// and the item goes into the bar. The buttons appear only after the panel has shown for 2 s.
+/// </summary>
 public sealed class UIButton : Component
 {
-    public SceneObject[] showButtons = Array.Empty<SceneObject>();
-    public SceneObject giftItem = null!;
+    private Inventory? inventory;
+    /// <summary>The panel's buttons, hidden for the first 2 s.</summary>
+    public SceneObject?[] showButtons = Array.Empty<SceneObject?>();
+    /// <summary>The item the panel gives: an inactive stage object with an Item.</summary>
+    public SceneObject? giftItem;
+
+    protected override void Start()
+    {
+        inventory = SceneObject.Find("Inventory")?.GetComponent<Inventory>();
+        StartRoutine(ShowWait());
+    }
+
+    private IEnumerator<Wait> ShowWait()
+    {
+        GimmickSteps.SetAll(showButtons, false);
+        yield return Wait.ForSeconds(UIGimmick.ButtonWait);
+        GimmickSteps.SetAll(showButtons, true);
+    }
 
     /// <summary>A button was pressed; <paramref name="obj"/> is the button it hides.</summary>
     public void GetButton(SceneObject obj)
     {
-        // filled in with the play/gimmick/service work
+        if (obj.IsAlive()) obj.SetActive(false);
+        if (!giftItem.IsAlive()) return;
+        // the item is one object: once it sits in the bar another button must not put it in a
+        // second slot as well
+        var item = giftItem!.GetComponent<Item>();
+        if (item != null && item.haveItem) return;
+        giftItem.SetActive(true);
+        if (inventory == null)
+        {
+            scene.Log.Error($"{sceneObject.name}: no active object named \"Inventory\" was found on start");
+            return;
+        }
+        inventory.GetItem(giftItem);
     }
 }
