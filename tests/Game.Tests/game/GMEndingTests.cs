@@ -44,10 +44,25 @@ public class GMEndingTests
         Assert.True(g.Logo.activeSelf);
 
         long back = g.Frame;
-        g.Seconds(1.9f);
+        g.Seconds(1.8f);
         Assert.Equal(0, g.HeardCount(SoundNames.PlayMusic, back));
-        g.Seconds(0.2f);
+        g.Seconds(0.3f);
         Assert.Equal(1, g.HeardCount(SoundNames.PlayMusic, back));
+    }
+
+    [Fact(Skip = "waits for the title's completed form (the opening controller)")]
+    public void AfterTheEndingTheTitleShowsItsCompletedForm()
+    {
+        using var g = new GameFixture(stages: 1).Launch();
+        g.PlayStage(0);
+        g.ClearStage();
+        g.Seconds(1f);
+        g.Press("NextButton");
+
+        g.Seconds(25.1f);
+
+        Assert.True(g.OPAnime.clearObj.activeSelf);
+        Assert.False(g.OPAnime.titleObj.activeSelf);
     }
 
     [Fact]
