@@ -36,9 +36,5 @@ public static class Program
     }
 
     // The content check lives in its own file (CheckCommand.cs); this is its one dispatch point.
-    private static int RunCheck(IReadOnlyList<string> args)
-    {
-        Console.Error.WriteLine("Tarvelkin: check is not part of this build yet");
-        return ExitCodes.Failed;
-    }
+    private static int RunCheck(IReadOnlyList<string> args) => CheckCommand.Run(args);
 }
