@@ -20,6 +20,18 @@ public sealed class TweenManager
         }
     }
 
+    /// <summary>Of those, the ones that will reach an end by themselves (not endless loops).</summary>
+    public int EndingCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < sequences.Count; i++)
+                if (sequences[i].IsActive && !sequences[i].IsEndless) n++;
+            return n;
+        }
+    }
+
     /// <summary>A new, empty sequence; it is playing and first advances in the next tween step.</summary>
     public TweenSequence Sequence()
     {

@@ -85,6 +85,9 @@ public sealed partial class TweenSequence
     /// <summary>Still playing (not killed, not completed).</summary>
     public bool IsActive => !killed && !completed;
 
+    /// <summary>Set to loop without end: it never completes by itself.</summary>
+    public bool IsEndless => loops < 0;
+
     /// <summary>Reached its end (never for an endless loop).</summary>
     public bool IsComplete => completed;
 
