@@ -9,6 +9,7 @@ public static class Program
     private static readonly (string name, string about, Func<string[], int> run)[] Benchmarks =
     {
         ("engine", "one frame of a busy scene: per-frame steps, triggers, sequences, animation players", EngineBench.Run),
+        ("content", "a headless load of 30 stage templates of 40 objects each plus the scene", ContentBench.Run),
     };
 
     public static int Main(string[] args)

@@ -26,12 +26,18 @@ internal sealed partial class ContentRun
                     continue;
                 }
                 var cx = new ValueContext(file, p.Component.sceneObject, p.Component, $"field \"{field.Name}\" of {type.Name}",
-                    field.GetCustomAttribute<SoundNameAttribute>());
+                    SoundNameOf(field));
                 if (TryRead(value, field.FieldType, cx, out var v)) field.SetValue(p.Component, v);
             }
         }
         file.Pending.Clear();
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<FieldInfo, SoundNameAttribute?> SoundNames = new();
+
+    /// <summary>The field's [SoundName] mark, looked up once per field (attribute lookups are slow).</summary>
+    internal static SoundNameAttribute? SoundNameOf(FieldInfo field) =>
+        SoundNames.GetOrAdd(field, static f => f.GetCustomAttribute<SoundNameAttribute>());
 
     private static string FieldList(Type type)
     {

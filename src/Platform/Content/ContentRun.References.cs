@@ -16,7 +16,7 @@ internal sealed partial class ContentRun
         SceneObject? target;
         if (path.EndsWith(".yaml", StringComparison.OrdinalIgnoreCase))
         {
-            if (!ContentPath.TryResolve(root, cx.File.Folder, path, out var rel, out var full, out var problem))
+            if (!TryResolve(cx.File.Folder, path, out var rel, out var full, out var problem))
             {
                 Error(cx.File, node, $"{cx.What}: {problem}");
                 return true;

@@ -14,6 +14,8 @@ internal sealed partial class ContentRun
     private readonly Dictionary<(string path, float ppu), Sprite> spriteCache = new();
     private readonly List<Sprite> spriteList = new();
     private readonly Dictionary<string, float?> folderPpu = new();
+    // Most stages name the same few pictures many times: a path is checked on disk once.
+    private readonly Dictionary<(string folder, string written), (bool ok, string rel, string full, string? problem)> resolved = new();
 
     private bool TrySprite(Node node, in ValueContext cx, out object? value)
     {
@@ -44,7 +46,7 @@ internal sealed partial class ContentRun
     /// <summary>The sprite for a written path, made once per path and pixels per unit; null (reported) when there is no picture.</summary>
     private Sprite? LoadSprite(ScalarNode pathNode, float? ppu, in ValueContext cx)
     {
-        if (!ContentPath.TryResolve(root, cx.File.Folder, pathNode.Value, out var rel, out var full, out var problem))
+        if (!TryResolve(cx.File.Folder, pathNode.Value, out var rel, out var full, out var problem))
         {
             Error(cx.File, pathNode, $"{cx.What}: {problem}");
             return null;
@@ -65,6 +67,20 @@ internal sealed partial class ContentRun
         spriteCache[(rel, units)] = sprite;
         spriteList.Add(sprite);
         return sprite;
+    }
+
+    /// <summary><see cref="ContentPath.TryResolve"/>, once per folder and written path.</summary>
+    private bool TryResolve(string folder, string written, out string rel, out string full, out string? problem)
+    {
+        // "./" is the only form whose meaning depends on the file's folder
+        var key = (written.StartsWith("./") ? folder : "", written);
+        if (!resolved.TryGetValue(key, out var r))
+        {
+            bool ok = ContentPath.TryResolve(root, folder, written, out var rr, out var ff, out var pp);
+            resolved[key] = r = (ok, rr, ff, pp);
+        }
+        (rel, full, problem) = (r.rel, r.full, r.problem);
+        return r.ok;
     }
 
     private float? FolderPixelsPerUnit(string folder)

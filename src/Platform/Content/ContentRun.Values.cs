@@ -269,7 +269,7 @@ internal sealed partial class ContentRun
                 Error(cx.File, key, $"{type.Name} in {cx.What} has no field \"{key.Value}\"{FieldList(type)}");
                 continue;
             }
-            var inner = cx with { What = $"field \"{f.Name}\" of {type.Name} in {cx.What}", SoundName = f.GetCustomAttributes(typeof(SoundNameAttribute), false).FirstOrDefault() as SoundNameAttribute };
+            var inner = cx with { What = $"field \"{f.Name}\" of {type.Name} in {cx.What}", SoundName = SoundNameOf(f) };
             if (TryRead(v, f.FieldType, inner, out var fv)) f.SetValue(record, fv);
         }
         value = record;
