@@ -36,6 +36,7 @@ public sealed partial class Scene
         Storage = services.Storage;
         Device = services.Device;
         ScreenSize = services.ScreenSize;
+        ContentDir = services.ContentDir;
         current = this;
     }
 
@@ -60,6 +61,12 @@ public sealed partial class Scene
 
     /// <summary>The virtual screen in pixels.</summary>
     public Vec2 ScreenSize { get; set; }
+
+    /// <summary>
+    /// Absolute path of the content folder, or null for a scene built in code. The game's own
+    /// local pages (content/web) are opened from here; hosts and the loader set it.
+    /// </summary>
+    public string? ContentDir { get; set; }
 
     /// <summary>Creation has run on the loaded scene.</summary>
     public bool HasBegun { get; private set; }

@@ -14,4 +14,6 @@ public sealed class SceneServices
     public int Seed { get; init; } = 1;
     /// <summary>The virtual screen in pixels; the game is laid out for 1080 × 1920.</summary>
     public Vec2 ScreenSize { get; init; } = new(1080, 1920);
+    /// <summary>Absolute path of the content folder the scene is loaded from; null where there is none (a scene built in code).</summary>
+    public string? ContentDir { get; init; }
 }

@@ -7,13 +7,13 @@ public sealed class HintObj : Component
 {
     public SceneObject[] hintObj = Array.Empty<SceneObject>();
 
-    public void HintShow()
-    {
-        // filled in with the play/gimmick/service work
-    }
+    public void HintShow() => SetAll(true);
 
-    public void HintHide()
+    public void HintHide() => SetAll(false);
+
+    private void SetAll(bool active)
     {
-        // filled in with the play/gimmick/service work
+        for (int i = 0; i < hintObj.Length; i++)
+            if (hintObj[i].IsAlive()) hintObj[i].SetActive(active);
     }
 }

@@ -12,6 +12,6 @@ public sealed class ADUIText : Component
 
     protected override void Start()
     {
-        // filled in with the play/gimmick/service work
+        text.text = scene.Device.Language.Language == "Japanese" ? jpText : engText;
     }
 }

@@ -5,21 +5,30 @@ namespace Tarvelkin.Game;
 /// <summary>The review-prompt panel shown now and then after a clear; its store button opens the game's store page.</summary>
 public sealed class Review : Component
 {
-    public string thisGame = "";
+    /// <summary>This game's store page: a web address, or one of the game's own pages ("web/about.html").</summary>
+    public string thisGame = "web/about.html";
 
-    /// <summary>Shows the panel.</summary>
-    public void UISHow()
-    {
-        // filled in with the play/gimmick/service work
-    }
+    /// <summary>Shows the panel (this component's own object).</summary>
+    public void UISHow() => sceneObject.SetActive(true);
 
+    /// <summary>The store button: opens the store page and closes the panel. Both clicks fall in one frame and sound once.</summary>
     public void StoreShow()
     {
-        // filled in with the play/gimmick/service work
+        PlayEnter();
+        LinkAddress.Open(this, thisGame);
+        UIHide();
     }
 
+    /// <summary>The close button.</summary>
     public void UIHide()
     {
-        // filled in with the play/gimmick/service work
+        sceneObject.SetActive(false);
+        PlayEnter();
+    }
+
+    private static void PlayEnter()
+    {
+        var sound = SoundManager.Instance;
+        sound.PlaySe(sound.GetSeIndex("Enter"));
     }
 }

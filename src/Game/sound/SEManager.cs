@@ -2,7 +2,10 @@ using Tarvelkin.Platform;
 
 namespace Tarvelkin.Game;
 
-/// <summary>Lets a stage animation play sound effects by name from its events, without code of its own.</summary>
+/// <summary>
+/// Lets a stage animation play sound effects by name from its events, without code of its
+/// own: each event plays one entry of <see cref="soundName"/> through the sound manager.
+/// </summary>
 public sealed class SEManager : Component
 {
     /// <summary>Effect names; an empty name is silence.</summary>
@@ -15,8 +18,17 @@ public sealed class SEManager : Component
     public void SoundShot4() => SoundSet(4);
     public void SoundShot5() => SoundSet(5);
 
+    /// <summary>
+    /// Plays entry <paramref name="num"/>. An entry the list does not have is the content's
+    /// mistake: it throws, and the animation logs it as one line with this object's name.
+    /// </summary>
     public void SoundSet(int num)
     {
-        // filled in with the play/gimmick/service work
+        if (num < 0 || num >= soundName.Length)
+            throw new IndexOutOfRangeException($"the sound list has {soundName.Length} entries; an event asked for entry {num}");
+        var name = soundName[num];
+        if (string.IsNullOrEmpty(name)) return;
+        var sound = SoundManager.Instance;
+        sound.PlaySe(sound.GetSeIndex(name));
     }
 }

@@ -7,6 +7,8 @@ public enum AdFill
     Fill,
     /// <summary>Loads report no fill.</summary>
     NoFill,
-    /// <summary>Loads never answer.</summary>
+    /// <summary>Loads never answer (until the test calls <see cref="FakeAd.FinishLoad"/>).</summary>
     Silent,
+    /// <summary>Loads fail with a network error.</summary>
+    LoadError,
 }

@@ -2,7 +2,10 @@ using Tarvelkin.Platform.Services.Ads;
 
 namespace Tarvelkin.Platform.Headless;
 
-/// <summary>One ad object of the fake network; tests drive its outcome with <see cref="Close"/> and <see cref="EarnReward"/>.</summary>
+/// <summary>
+/// One ad object of the fake network; tests drive its outcome with <see cref="Close"/>,
+/// <see cref="EarnReward"/>, <see cref="Watch"/>, <see cref="FailNextShow"/> and <see cref="FinishLoad"/>.
+/// </summary>
 public sealed class FakeAd : IBannerAd, IInterstitialAd, IRewardedAd
 {
     private readonly FakeAdSdk sdk;
@@ -42,7 +45,17 @@ public sealed class FakeAd : IBannerAd, IInterstitialAd, IRewardedAd
             case AdFill.NoFill:
                 sdk.Raise(() => OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs("no fill")));
                 break;
+            case AdFill.LoadError:
+                sdk.Raise(() => OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs("network error")));
+                break;
         }
+    }
+
+    /// <summary>A load that was left unanswered (<see cref="AdFill.Silent"/>) fills now.</summary>
+    public void FinishLoad()
+    {
+        loaded = true;
+        sdk.Raise(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));
     }
 
     public bool IsLoaded() => loaded;
@@ -75,6 +88,13 @@ public sealed class FakeAd : IBannerAd, IInterstitialAd, IRewardedAd
 
     /// <summary>The player watched to the end.</summary>
     public void EarnReward() => sdk.Raise(() => OnUserEarnedReward?.Invoke(this, new Reward("hint", 1)));
+
+    /// <summary>The player watched to the end and then closed the ad, in that order.</summary>
+    public void Watch()
+    {
+        EarnReward();
+        Close();
+    }
 
     /// <summary>The player closed the ad.</summary>
     public void Close()

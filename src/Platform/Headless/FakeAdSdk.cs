@@ -30,6 +30,18 @@ public sealed class FakeAdSdk : IAdSdk
     public IInterstitialAd CreateInterstitial(string adUnitId) => Add(new FakeAd(this, AdKind.Interstitial, adUnitId));
     public IRewardedAd CreateRewarded(string adUnitId) => Add(new FakeAd(this, AdKind.Rewarded, adUnitId));
 
+    /// <summary>The ad of this kind made last, or null.</summary>
+    public FakeAd? Latest(AdKind kind) => Created.FindLast(a => a.Kind == kind);
+
+    /// <summary>Every ad of this kind, oldest first.</summary>
+    public List<FakeAd> OfKind(AdKind kind) => Created.FindAll(a => a.Kind == kind);
+
+    /// <summary>
+    /// What the game's handlers threw on the worker thread. A real network's thread would take
+    /// the process down; here the failure is kept for the test to see.
+    /// </summary>
+    public List<Exception> WorkerErrors { get; } = new();
+
     private FakeAd Add(FakeAd ad)
     {
         Created.Add(ad);
@@ -40,7 +52,11 @@ public sealed class FakeAdSdk : IAdSdk
     {
         if (RaiseOnWorkerThread)
         {
-            var t = new Thread(() => a()) { IsBackground = true };
+            var t = new Thread(() =>
+            {
+                try { a(); }
+                catch (Exception e) { lock (WorkerErrors) WorkerErrors.Add(e); }
+            }) { IsBackground = true };
             t.Start();
             t.Join();
         }

@@ -121,7 +121,8 @@ internal sealed partial class GameFixture
         OPAnime.animeObj = new[] { Obj("Opening", TitleUI, active: false) };
         OPAnime.titleObj = Obj("TitlePicture", TitleUI);
         OPAnime.clearObj = Obj("CompletedTitle", TitleUI, active: false);
-        OPAnime.skipButton = Button("SkipButton", TitleUI, () => OPAnime.Skip(), active: false);
+        // the skip control shows over the opening from launch on; the opening hides it at its end
+        OPAnime.skipButton = Button("SkipButton", TitleUI, () => OPAnime.Skip());
         OPAnime.startButton = Button("StartButton", TitleUI, () => Gm.Title());
         OPAnime.oneMoreButton = Button("ReplayButton", TitleUI, () => OPAnime.AnimeOneMore());
         OPAnime.mainButtons = new[] { Button("AlbumButton", TitleUI, () => Ui.AlbumUIShow()) };

@@ -26,8 +26,19 @@ internal sealed partial class GameFixture : IDisposable
     public HeadlessHost Host { get; }
     public Scene Scene => Host.Scene;
 
-    /// <summary>Runs the first frame: every component is created, then started.</summary>
+    /// <summary>
+    /// Runs the first frame (every component is created, then started) and skips the title's
+    /// opening as a player in a hurry does, so the start control shows at once.
+    /// </summary>
     public GameFixture Launch()
+    {
+        LaunchWithOpening();
+        if (OPAnime.skipButton.activeInHierarchy) Press(OPAnime.skipButton.name);
+        return this;
+    }
+
+    /// <summary>Runs the first frame only: the opening then plays as at a real launch.</summary>
+    public GameFixture LaunchWithOpening()
     {
         Host.Step();
         return this;
