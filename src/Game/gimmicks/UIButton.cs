@@ -28,6 +28,24 @@ public sealed class UIButton : Component
         GimmickSteps.SetAll(showButtons, true);
     }
 
+    /// <summary>
+    /// The form a content binding can call: a button's click names the button it hides (one
+    /// of <see cref="showButtons"/>), since a binding carries text, not an object.
+    /// </summary>
+    public void GetButton(string button)
+    {
+        for (int i = 0; i < showButtons.Length; i++)
+        {
+            var b = showButtons[i];
+            if (b.IsAlive() && b!.name == button)
+            {
+                GetButton(b);
+                return;
+            }
+        }
+        scene.Log.Error($"{sceneObject.name}: GetButton names \"{button}\", which is not one of the panel's buttons");
+    }
+
     /// <summary>A button was pressed; <paramref name="obj"/> is the button it hides.</summary>
     public void GetButton(SceneObject obj)
     {
