@@ -27,10 +27,23 @@ internal sealed partial class ContentRun
                 }
                 var cx = new ValueContext(file, p.Component.sceneObject, p.Component, $"field \"{field.Name}\" of {type.Name}",
                     SoundNameOf(field));
-                if (TryRead(value, field.FieldType, cx, out var v)) field.SetValue(p.Component, v);
+                if (TryRead(value, field.FieldType, cx, out var v)) Set(field, p.Component, v, file, value, cx.What);
             }
         }
         file.Pending.Clear();
+    }
+
+    /// <summary>Sets a field; a value the field still refuses is reported, never thrown.</summary>
+    private void Set(FieldInfo field, object target, object? value, ContentFile file, Node at, string what)
+    {
+        try
+        {
+            field.SetValue(target, value);
+        }
+        catch (Exception e) when (e is ArgumentException or FieldAccessException or TargetInvocationException)
+        {
+            Error(file, at, $"{what} cannot take this value: {e.Message}");
+        }
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<FieldInfo, SoundNameAttribute?> SoundNames = new();

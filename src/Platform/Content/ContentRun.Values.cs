@@ -260,7 +260,16 @@ internal sealed partial class ContentRun
         value = null;
         if (node is ScalarNode { IsNull: true }) return !type.IsValueType || Wrong(node, cx, $"a map of {type.Name}'s fields");
         if (node is not MapNode map) return Wrong(node, cx, $"a map of {type.Name}'s fields");
-        var record = Activator.CreateInstance(type, nonPublic: true)!;
+        object record;
+        try
+        {
+            record = Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (Exception e) when (e is MissingMethodException or System.Reflection.TargetInvocationException or MemberAccessException)
+        {
+            Error(cx.File, node, $"{cx.What}: a {type.Name} cannot be made: {(e.InnerException ?? e).Message}");
+            return false;
+        }
         foreach (var (key, v) in map.Entries)
         {
             var f = SceneFields.Find(type, key.Value);
@@ -270,7 +279,7 @@ internal sealed partial class ContentRun
                 continue;
             }
             var inner = cx with { What = $"field \"{f.Name}\" of {type.Name} in {cx.What}", SoundName = SoundNameOf(f) };
-            if (TryRead(v, f.FieldType, inner, out var fv)) f.SetValue(record, fv);
+            if (TryRead(v, f.FieldType, inner, out var fv)) Set(f, record, fv, cx.File, v, inner.What);
         }
         value = record;
         return true;

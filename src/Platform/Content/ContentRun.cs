@@ -44,6 +44,20 @@ internal sealed partial class ContentRun
     /// <summary>Loads everything; the scene's roots go into <paramref name="scene"/> (without creation running) when one is given.</summary>
     public ContentResult Run(Scene? scene)
     {
+        try
+        {
+            return RunAll(scene);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A fault of the loader itself still reaches the designer as one line, with what was found so far.
+            Error(Display(root), 0, 0, $"the content loader stopped: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
+            return Result();
+        }
+    }
+
+    private ContentResult RunAll(Scene? scene)
+    {
         if (!Directory.Exists(root))
         {
             errors.Add(new ContentError(Display(root), 0, 0, "the content folder does not exist"));

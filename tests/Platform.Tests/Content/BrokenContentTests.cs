@@ -130,4 +130,30 @@ public class BrokenContentTests
         Assert.NotNull(f.Scene.Find("Lever"));
         Assert.Equal("Start", f.Scene.Find("Title")!.GetComponent<Tarvelkin.Platform.Ui.UiText>()!.text);
     }
+
+    [Fact]
+    public void A_file_nested_without_end_is_refused_in_one_line_instead_of_exhausting_the_stack()
+    {
+        using var f = new ContentFixture();
+        f.Write("prefabs/deep.yaml", "object: " + new string('[', 100_000) + "\n");
+
+        var r = f.Load();
+
+        var e = Assert.Single(r.Errors);
+        Assert.Equal(("content/prefabs/deep.yaml", 1), (e.Path, e.Line));
+        Assert.Contains("nests more than", e.Message);
+    }
+
+    [Fact]
+    public void A_template_that_names_itself_loads_once()
+    {
+        using var f = new ContentFixture();
+        f.Write("prefabs/loop.yaml", "object:\n  name: Loop\n  components:\n    - Switchboard: {effect: prefabs/loop.yaml}\n");
+
+        var r = f.Load();
+
+        Assert.Empty(r.Errors);
+        var loop = r.Templates["prefabs/loop.yaml"];
+        Assert.Same(loop, loop.GetComponent<Components.Switchboard>()!.effect);
+    }
 }

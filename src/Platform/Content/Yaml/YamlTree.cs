@@ -16,6 +16,10 @@ internal sealed class YamlTree
     // can point at the bracket that was never closed.
     private readonly Stack<(int line, int column, char bracket)> openFlow = new();
     private int lastLine = 1, lastColumn = 1;
+    private int depth;
+
+    // Content nests a few levels deep; a file nested past this is refused before the stack runs out.
+    private const int MaxDepth = 256;
 
     private YamlTree(string text) => parser = new Parser(new StringReader(text));
 
@@ -82,6 +86,20 @@ internal sealed class YamlTree
 
     // Reads the node at the current event, leaving the parser on its last event.
     private Node ReadNode(List<Problem> problems)
+    {
+        if (++depth > MaxDepth)
+            throw new YamlException(parser.Current!.Start, parser.Current.End, $"the file nests more than {MaxDepth} levels deep");
+        try
+        {
+            return ReadNodeAt(problems);
+        }
+        finally
+        {
+            depth--;
+        }
+    }
+
+    private Node ReadNodeAt(List<Problem> problems)
     {
         var ev = parser.Current!;
         int line = (int)ev.Start.Line, column = (int)ev.Start.Column;
