@@ -81,13 +81,12 @@ internal sealed partial class ContentRun
 
     private ContentResult Result(string? font = null)
     {
-        errors.Sort(static (a, b) =>
-        {
-            int c = string.CompareOrdinal(a.Path, b.Path);
-            if (c != 0) return c;
-            c = a.Line.CompareTo(b.Line);
-            return c != 0 ? c : a.Column.CompareTo(b.Column);
-        });
+        // by file and place; problems at one place keep the order they were found in
+        var sorted = errors.Select((e, i) => (e, i))
+            .OrderBy(x => x.e.Path, StringComparer.Ordinal).ThenBy(x => x.e.Line).ThenBy(x => x.e.Column).ThenBy(x => x.i)
+            .Select(x => x.e).ToList();
+        errors.Clear();
+        errors.AddRange(sorted);
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         var sortedCodepoints = codepoints.ToArray();
         Array.Sort(sortedCodepoints);
