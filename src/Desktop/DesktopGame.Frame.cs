@@ -1,0 +1,171 @@
+using Raylib_cs;
+using Tarvelkin.Desktop.Autoplay;
+using Tarvelkin.Desktop.Cli;
+using Tarvelkin.Desktop.Services;
+using Tarvelkin.Desktop.Window;
+
+namespace Tarvelkin.Desktop;
+
+// The frame loop. Raylib's own frame limiter sleeps with the input unread, so a click shorter
+// than a frame could vanish; here the wait for the next frame polls the window's events every
+// millisecond and the pointer pump keeps every edge.
+public sealed partial class DesktopGame
+{
+    private const float MaxStep = 0.1f;
+
+    private double lastFrameAt = -1;
+    private double nextFrameAt;
+    private bool wasMinimised;
+    private long framesDrawn;
+    private bool quit;
+    private int exitCode = ExitCodes.Ok;
+    private readonly List<float> frameTimes = new(capacity: 1 << 16);
+    private double firstFrameAt = -1;
+
+    private int Play()
+    {
+        Trace("first frame starts");
+        if (options.Autoplay != null) return Autoplay(options.Autoplay);
+        while (RunFrame()) { }
+        Report();
+        return exitCode;
+    }
+
+    private int Autoplay(string file)
+    {
+        var runner = AutoplayRunners.Create();
+        if (runner == null)
+        {
+            Log("--autoplay: this build has no walkthrough runner yet");
+            return ExitCodes.Failed;
+        }
+        AutoplayVerdict verdict;
+        try { verdict = runner.Run(file, new WindowFinger(this)); }
+        catch (OperationCanceledException) { verdict = new AutoplayVerdict(false, "the window was closed"); }
+        Console.Out.WriteLine(verdict.Passed ? $"autoplay passed: {verdict.Reason}" : $"autoplay failed: {verdict.Reason}");
+        Report();
+        return verdict.Passed ? ExitCodes.Ok : ExitCodes.Failed;
+    }
+
+    /// <summary>Runs one frame; false once the window is closing or the run is over.</summary>
+    internal bool RunFrame()
+    {
+        if (quit || Raylib.WindowShouldClose()) return false;
+        double now = clock.Elapsed.TotalSeconds;
+        double realDt = lastFrameAt < 0 ? 1.0 / Math.Max(1, Scene.Time.targetFrameRate) : now - lastFrameAt;
+        lastFrameAt = now;
+
+        if (Raylib.IsWindowMinimized())
+        {
+            // minimised: no time passes for the game, nothing is drawn
+            wasMinimised = true;
+            audio!.SetPaused(true);
+            Thread.Sleep(20);
+            Raylib.PollInputEvents();
+            nextFrameAt = clock.Elapsed.TotalSeconds;
+            return true;
+        }
+        if (wasMinimised) { realDt = 0; wasMinimised = false; }
+
+        UpdateWindow();
+        ads!.Advance(realDt);
+        adOverlay!.Refresh();
+        bool paused = ads.IsShowingFullScreen;
+        audio!.SetPaused(paused);
+        Pump.Read();
+        // under a full-screen ad the game does not step at all: no time, no per-frame work
+        if (!paused) Scene.Step((float)Math.Min(realDt, MaxStep));
+        audio.Update();
+        if (framesDrawn == 0) Trace("first step done");
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        renderer!.Draw(Scene, Letterbox, painter!.Dpi);
+        if (framesDrawn == 0) Trace($"scene drawn: pictures {renderer.FirstFrameCosts.Pictures:0} ms, fonts {renderer.FirstFrameCosts.Fonts:0} ms; {renderer.Sprites.TextureCount} textures, {renderer.Fonts.AtlasCount} font sizes of {renderer.Fonts.CodepointCount} characters");
+        capture!.AfterSceneDrawn(Letterbox);
+        adOverlay.Refresh();
+        adOverlay.Draw();
+        share!.Draw();
+        frameOverlay!.Draw(now, Scene.Time.targetFrameRate);
+        framesDrawn++;
+        if (options.Frames is int n && framesDrawn >= n)
+        {
+            if (options.Screenshot != null && framesDrawn == n) SaveWindowPicture(options.Screenshot);
+            if (options.Autoplay == null) quit = true;
+        }
+        Raylib.EndDrawing();
+        if (firstFrameAt < 0) { firstFrameAt = ProcessSeconds(); Trace("first frame drawn"); }
+        Pump.Read();
+
+        float frameTime = (float)(clock.Elapsed.TotalSeconds - now);
+        Pace(now);
+        float total = (float)(clock.Elapsed.TotalSeconds - now);
+        frameOverlay.Record(total);
+        if (trace && frameTimes.Count < frameTimes.Capacity) frameTimes.Add(total);
+        _ = frameTime;
+        return !quit;
+    }
+
+    private void UpdateWindow()
+    {
+        if (Pump.FullscreenAsked) { Pump.FullscreenAsked = false; Raylib.ToggleBorderlessWindowed(); }
+        if (Pump.OverlayAsked) { Pump.OverlayAsked = false; frameOverlay!.Visible = !frameOverlay.Visible; }
+        Letterbox = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Scene.ScreenSize);
+        Pump.Letterbox = Letterbox;
+        painter!.Letterbox = Letterbox;
+        painter.Dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+    }
+
+    // Waits for the next frame of the game's target rate, reading input all the while.
+    private void Pace(double frameStart)
+    {
+        double period = 1.0 / Math.Max(1, Scene.Time.targetFrameRate);
+        nextFrameAt += period;
+        double now = clock.Elapsed.TotalSeconds;
+        // fell behind (a slow frame, a stall): start counting afresh instead of racing to catch up
+        if (nextFrameAt < now - period || nextFrameAt > now + period) nextFrameAt = Math.Max(now, frameStart + period);
+        while (true)
+        {
+            now = clock.Elapsed.TotalSeconds;
+            double left = nextFrameAt - now;
+            if (left <= 0) break;
+            if (left > 0.0015) Thread.Sleep(1);
+            else Thread.SpinWait(200);
+            Raylib.PollInputEvents();
+            Pump.Read();
+        }
+    }
+
+    private void SaveWindowPicture(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (WindowCapture.Save(image, path, Log)) Trace($"screenshot {image.Width}x{image.Height} saved to {path}");
+            else exitCode = ExitCodes.Failed;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private void Report()
+    {
+        if (!trace || frameTimes.Count == 0) return;
+        int slow = 0;
+        double budget = 1.0 / Math.Max(1, Scene.Time.targetFrameRate);
+        float max = 0;
+        foreach (var t in frameTimes) { if (t > 2 * budget) slow++; max = MathF.Max(max, t); }
+        Console.Error.WriteLine($"trace frames: {frameTimes.Count}, longer than {2 * budget * 1000:0.0} ms: {slow} ({100.0 * slow / frameTimes.Count:0.00} %), longest {max * 1000:0.0} ms, first frame at {firstFrameAt:0.000} s, peak RSS {PeakRssMiB()} MiB");
+    }
+
+    private static string PeakRssMiB()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return (long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim()) / 1024.0).ToString("0");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        return "?";
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarvelkin.Platform;
+using Tarvelkin.Platform.Ui;
+
+namespace Tarvelkin.Desktop.Rendering;
+
+// Drawing one gathered item. World items go through the main camera (world units → virtual
+// pixels → window); UI items are placed by their rectangles in virtual pixels.
+internal sealed partial class SceneRenderer
+{
+    private (float X, float Y) WorldToWindow(float x, float y)
+    {
+        var cam = camera!.sceneObject.position;
+        var v = new Vec2((x - cam.x) * pixelsPerUnit + screen.x / 2f, (y - cam.y) * pixelsPerUnit + screen.y / 2f);
+        return lb.ToWindow(v);
+    }
+
+    private void DrawSprite(ref DrawItem it)
+    {
+        var sv = (SpriteView)it.Component;
+        var sprite = sv.sprite;
+        if (sprite == null || it.Texture is { Failed: true }) return;
+        var m = it.Matrix;
+        float sx = MathF.Sqrt(m.a * m.a + m.b * m.b), sy = MathF.Sqrt(m.c * m.c + m.d * m.d);
+        if (sx <= 0 || sy <= 0) return;
+        float angle = MathF.Atan2(m.b, m.a) * 180f / MathF.PI;
+        bool mirrored = m.a * m.d - m.b * m.c < 0;
+        float k = pixelsPerUnit * lb.Scale / sprite.PixelsPerUnit;
+        float w = sprite.PixelWidth * sx * k, h = sprite.PixelHeight * sy * k;
+        var (wx, wy) = WorldToWindow(m.tx, m.ty);
+        var dest = new Rectangle(wx, wy, w, h);
+        var origin = new Vector2(w / 2f, h / 2f);
+        var tint = Paint.ToRaylib(sv.color);
+        // the window's y runs down, so turns run the other way
+        if (it.Texture is { HasTexture: true } t)
+        {
+            var tex = t.Texture;
+            var src = new Rectangle(0, 0, sv.flipX ? -tex.Width : tex.Width, mirrored ? -tex.Height : tex.Height);
+            Raylib.DrawTexturePro(tex, src, dest, origin, -angle, tint);
+        }
+        else if (!sprites.CanRasterize)
+        {
+            Raylib.DrawRectanglePro(dest, origin, -angle, tint);
+        }
+    }
+
+    private void DrawWorldText(ref DrawItem it)
+    {
+        var wt = (WorldText)it.Component;
+        float size = it.TextSize;
+        if (size < 1f) return;
+        var m = it.Matrix;
+        var atlas = fonts.Get(size * dpi);
+        var block = TextFor(wt);
+        block.Layout(wt.text, atlas, size, float.PositiveInfinity);
+        var (wx, wy) = WorldToWindow(m.tx, m.ty);
+        block.Draw(wx, wy, 0, 0, wt.alignment, Paint.ToRaylib(wt.color));
+    }
+
+    private bool WindowRect(SceneObject o, out float x, out float y, out float w, out float h)
+    {
+        x = y = w = h = 0;
+        var rect = o.GetComponent<UiRect>();
+        if (rect == null) return false;
+        var r = rect.ScreenRect;
+        var (left, top) = lb.ToWindow(new Vec2(r.x, r.yMax));
+        x = left;
+        y = top;
+        w = r.width * lb.Scale;
+        h = r.height * lb.Scale;
+        return w > 0 && h > 0;
+    }
+
+    private void DrawUiImage(ref DrawItem it)
+    {
+        var img = (UiImage)it.Component;
+        if (!WindowRect(img.sceneObject, out float x, out float y, out float w, out float h)) return;
+        var tint = Paint.ToRaylib(Paint.Multiply(img.color, it.Tint));
+        if (tint.A == 0) return;
+        float fill = img.fillMethod == FillMethod.Horizontal ? Math.Clamp(img.fillAmount, 0f, 1f) : 1f;
+        if (fill <= 0) return;
+        var sprite = img.sprite;
+        if (sprite == null)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x, y, w * fill, h), tint);
+            return;
+        }
+        if (img.preserveAspect && sprite.PixelWidth > 0 && sprite.PixelHeight > 0)
+        {
+            float k = MathF.Min(w / sprite.PixelWidth, h / sprite.PixelHeight);
+            float fw = sprite.PixelWidth * k, fh = sprite.PixelHeight * k;
+            x += (w - fw) / 2f;
+            y += (h - fh) / 2f;
+            w = fw;
+            h = fh;
+        }
+        if (it.Texture is { HasTexture: true } t)
+        {
+            var tex = t.Texture;
+            var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
+            Raylib.DrawTexturePro(tex, src, new Rectangle(x, y, w * fill, h), Vector2.Zero, 0, tint);
+        }
+        else if (!sprites.CanRasterize)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x, y, w * fill, h), tint);
+        }
+    }
+
+    private void DrawUiText(ref DrawItem it)
+    {
+        var txt = (UiText)it.Component;
+        if (!WindowRect(txt.sceneObject, out float x, out float y, out float w, out float h)) return;
+        float size = it.TextSize;
+        if (size < 1f) return;
+        var atlas = fonts.Get(size * dpi);
+        var block = TextFor(txt);
+        block.Layout(txt.text, atlas, size, w);
+        block.Draw(x, y, w, h, txt.alignment, Paint.ToRaylib(Paint.Multiply(txt.color, it.Tint)));
+    }
+}

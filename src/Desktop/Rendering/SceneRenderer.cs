@@ -1,0 +1,213 @@
+using Raylib_cs;
+using Tarvelkin.Desktop.Window;
+using Tarvelkin.Platform;
+using Tarvelkin.Platform.Ui;
+using Color = Tarvelkin.Platform.Color;
+
+namespace Tarvelkin.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene into the letterboxed game area: the world through the main camera (sprites
+/// and world texts by sorting order, then hierarchy order), then each UI canvas over it in its
+/// own order. Only active objects and enabled components are drawn. Everything is gathered into
+/// a reused list first, so the sprites new in this frame can be drawn into textures together.
+/// </summary>
+internal sealed partial class SceneRenderer : IDisposable
+{
+    private static readonly Color SceneBackground = new(0.93f, 0.91f, 0.86f);
+
+    private readonly SpriteTextures sprites;
+    private readonly FontAtlases fonts;
+    private readonly Dictionary<Component, TextBlock> texts = new();
+    private readonly List<Component> staleTexts = new();
+    private readonly DrawOrder order = new();
+    private DrawItem[] items = new DrawItem[256];
+    private int count;
+    private int worldCount;
+    private int sequence;
+
+    private Letterbox lb;
+    private float dpi = 1f;
+    private Camera? camera;
+    private Vec2 screen;
+    private float pixelsPerUnit;   // virtual pixels per world unit
+    private long frame;
+
+    public SceneRenderer(SpriteTextures sprites, FontAtlases fonts)
+    {
+        this.sprites = sprites;
+        this.fonts = fonts;
+    }
+
+    public FontAtlases Fonts => fonts;
+    public SpriteTextures Sprites => sprites;
+    public int LastItemCount => count;
+
+    /// <summary>Milliseconds the first frame spent drawing pictures and building font sizes.</summary>
+    public (double Pictures, double Fonts) FirstFrameCosts { get; private set; }
+
+    public void Draw(Scene scene, Letterbox letterbox, float dpiScale)
+    {
+        frame++;
+        lb = letterbox;
+        dpi = dpiScale;
+        screen = scene.ScreenSize;
+        camera = scene.MainCamera;
+        pixelsPerUnit = camera != null && camera.orthographicSize > 0 ? screen.y / (2f * camera.orthographicSize) : 100f;
+        sprites.BeginFrame();
+        fonts.Upload();
+
+        Gather(scene);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        sprites.CompleteFirstDrawings();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        PrepareFonts();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (frame == 1) FirstFrameCosts = (System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+
+        var (vx, vy, vw, vh) = lb.Viewport;
+        Raylib.DrawRectangleRec(new Rectangle(vx, vy, vw, vh), Paint.ToRaylib(SceneBackground));
+        Raylib.BeginScissorMode((int)MathF.Floor(vx), (int)MathF.Floor(vy), (int)MathF.Ceiling(vw), (int)MathF.Ceiling(vh));
+        for (int i = 0; i < count; i++)
+        {
+            ref var it = ref items[i];
+            switch (it.Kind)
+            {
+                case DrawKind.Sprite: DrawSprite(ref it); break;
+                case DrawKind.WorldText: DrawWorldText(ref it); break;
+                case DrawKind.UiImage: DrawUiImage(ref it); break;
+                case DrawKind.UiText: DrawUiText(ref it); break;
+            }
+        }
+        Raylib.EndScissorMode();
+        if (frame % 300 == 0) ForgetStaleTexts();
+    }
+
+    private void Gather(Scene scene)
+    {
+        count = 0;
+        sequence = 0;
+        var roots = scene.Roots;
+        if (camera != null)
+            for (int i = 0; i < roots.Count; i++) GatherWorld(roots[i], Affine2.Identity);
+        worldCount = count;
+        Array.Sort(items, 0, worldCount, order);
+        var canvases = scene.Ui.CollectCanvases();
+        for (int i = 0; i < canvases.Count; i++) GatherUi(canvases[i].sceneObject, Color.White);
+    }
+
+    // text sizes with no atlas near enough are built before the frame is drawn; others in the background
+    private void PrepareFonts()
+    {
+        bool wait = false;
+        for (int i = 0; i < count; i++)
+        {
+            ref var it = ref items[i];
+            if (it.Kind is DrawKind.UiText or DrawKind.WorldText && it.TextSize >= 1f) wait |= fonts.Prepare(it.TextSize * dpi);
+        }
+        if (wait) fonts.WaitForBuilds();
+    }
+
+    private void GatherWorld(SceneObject o, Affine2 parent)
+    {
+        if (!o.activeSelf || o.IsDestroyed) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiCanvas) return;   // drawn in the UI pass
+        var m = parent.Then(o.LocalMatrix);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case SpriteView sv when sv.enabled && !sv.IsDestroyed && sv.sprite != null:
+                    ref var s = ref Add(DrawKind.Sprite, sv, sv.sortingOrder);
+                    s.Matrix = m;
+                    s.Texture = sprites.Request(sv.sprite, SpriteScale(sv.sprite, m));
+                    break;
+                case WorldText wt when wt.enabled && !wt.IsDestroyed && wt.text.Length > 0:
+                    ref var w = ref Add(DrawKind.WorldText, wt, wt.sortingOrder);
+                    w.Matrix = m;
+                    w.TextSize = wt.fontSize * pixelsPerUnit * lb.Scale * MathF.Sqrt(m.c * m.c + m.d * m.d);
+                    break;
+            }
+        }
+        for (int i = 0; i < o.ChildCount; i++) GatherWorld(o.GetChild(i), m);
+    }
+
+    private void GatherUi(SceneObject o, Color tint)
+    {
+        if (!o.activeSelf || o.IsDestroyed) return;
+        var comps = o.Components;
+        var own = tint;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UiButton b || b.IsDestroyed) continue;
+            if (!b.interactable) tint = own = Paint.Multiply(tint, Dimmed);
+            else if (b.IsPressed) own = Paint.Multiply(tint, Pressed);
+            else if (b.IsHovered) own = Paint.Lighten(tint, 0.15f);
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case UiImage img when img.enabled && !img.IsDestroyed:
+                    ref var it = ref Add(DrawKind.UiImage, img, 0);
+                    it.Tint = own;
+                    if (img.sprite != null) it.Texture = sprites.Request(img.sprite, UiScale(img.sprite, o));
+                    break;
+                case UiText txt when txt.enabled && !txt.IsDestroyed && txt.text.Length > 0:
+                    ref var t = ref Add(DrawKind.UiText, txt, 0);
+                    t.Tint = tint;
+                    t.TextSize = txt.fontSize * lb.Scale * MathF.Abs(o.lossyScale.y);
+                    break;
+            }
+        }
+        for (int i = 0; i < o.ChildCount; i++) GatherUi(o.GetChild(i), tint);
+    }
+
+    private static readonly Color Dimmed = new(0.62f, 0.62f, 0.62f, 0.6f);
+    private static readonly Color Pressed = new(0.8f, 0.8f, 0.8f, 1f);
+
+    private ref DrawItem Add(DrawKind kind, Component c, int sortingOrder)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        ref var it = ref items[count++];
+        it = new DrawItem { Kind = kind, Component = c, Order = sortingOrder, Sequence = sequence++, Tint = Color.White };
+        return ref it;
+    }
+
+    // texture pixels per source pixel for a sprite drawn through this world matrix
+    private float SpriteScale(Sprite sprite, Affine2 m)
+    {
+        float sx = MathF.Sqrt(m.a * m.a + m.b * m.b), sy = MathF.Sqrt(m.c * m.c + m.d * m.d);
+        return MathF.Max(sx, sy) * pixelsPerUnit * lb.Scale * dpi / sprite.PixelsPerUnit;
+    }
+
+    private float UiScale(Sprite sprite, SceneObject o)
+    {
+        var rect = o.GetComponent<UiRect>();
+        if (rect == null || sprite.PixelWidth <= 0 || sprite.PixelHeight <= 0) return 0;
+        var r = rect.ScreenRect;
+        return MathF.Max(r.width / sprite.PixelWidth, r.height / sprite.PixelHeight) * lb.Scale * dpi;
+    }
+
+    private TextBlock TextFor(Component c)
+    {
+        if (!texts.TryGetValue(c, out var t)) texts[c] = t = new TextBlock();
+        return t;
+    }
+
+    private void ForgetStaleTexts()
+    {
+        staleTexts.Clear();
+        foreach (var c in texts.Keys)
+            if (c.IsDestroyed) staleTexts.Add(c);
+        foreach (var c in staleTexts) texts.Remove(c);
+    }
+
+    public void Dispose()
+    {
+        sprites.Dispose();
+        fonts.Dispose();
+    }
+}
