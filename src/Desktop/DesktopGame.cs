@@ -56,12 +56,17 @@ public sealed partial class DesktopGame : IDisposable
             return ExitCodes.NoDisplay;
         }
         using var game = new DesktopGame(options);
-        if (!game.OpenWindow())
+        // the content loads (and the picture drawing warms up) while the window opens
+        var loading = Task.Run(game.Load);
+        var warmup = Task.Run(game.WarmUpPictures);
+        bool opened = game.OpenWindow();
+        loading.GetAwaiter().GetResult();
+        if (!opened)
         {
             Console.Error.WriteLine("Tarvelkin: the window could not be opened on this display");
             return ExitCodes.NoDisplay;
         }
-        game.Load();
+        game.FinishLoad();
         return game.Play();
     }
 
@@ -103,14 +108,40 @@ public sealed partial class DesktopGame : IDisposable
         return true;
     }
 
+    private string ContentDir => contentDir.Length > 0 ? contentDir : contentDir =
+        ContentLocator.Find(Env, AppContext.BaseDirectory, Environment.CurrentDirectory)
+        ?? throw new DirectoryNotFoundException("the game's content folder was not found (set TARVELKIN_CONTENT_DIR)");
+
+    // The first SVG drawn in a process pays for loading the SVG library (a quarter of a
+    // second); drawing one small picture on a worker at start-up pays it while the window opens.
+    private void WarmUpPictures()
+    {
+        try
+        {
+            var art = Path.Join(ContentDir, "art");
+            if (!Directory.Exists(art)) return;
+            var first = Directory.EnumerateFiles(art, "*.svg", SearchOption.AllDirectories).FirstOrDefault();
+            if (first == null) return;
+            var rel = Path.GetRelativePath(ContentDir, first).Replace('\\', '/');
+            new SpriteRasterizer(ContentDir).Rasterize(new Sprite(rel, 16, 16), 1f, out _);
+            Trace("pictures warmed up");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DirectoryNotFoundException) { }
+    }
+
+    private string? fontPath;
+    private PictureCache? pictureCache;
+    private IReadOnlyList<int> codepoints = Array.Empty<int>();
+
+    // Off the main thread: nothing here touches the window.
     private void Load()
     {
-        contentDir = ContentLocator.Find(Env, AppContext.BaseDirectory, Environment.CurrentDirectory)
-            ?? throw new DirectoryNotFoundException("the game's content folder was not found (set TARVELKIN_CONTENT_DIR)");
+        _ = ContentDir;
         var dataDir = DataFolder.Resolve(options.DataDir, Env);
+        pictureCache = new PictureCache(Path.Join(dataDir, "cache", "pictures"), contentDir);
+        pictureCache.Trim();
         var opener = new SystemOpener(Log);
         var language = new DesktopLanguage(Env);
-        var fontsForPanels = AdOverlay.Characters + ShareOverlay.Characters;
 
         Scene? sceneRef = null;
         audio = RaylibAudio.Open(contentDir, Log, () => sceneRef?.Time.time ?? 0);
@@ -142,9 +173,6 @@ public sealed partial class DesktopGame : IDisposable
         Scene = scene;
         scene.Log.Logged += Log;
 
-        string? fontPath;
-        IReadOnlyList<int> codepoints;
-        Func<SpriteRasterizer>? rasterizers = null;
         if (File.Exists(Path.Join(contentDir, "scene.yaml")))
         {
             var result = ContentLoader.LoadScene(contentDir, scene, new ContentOptions
@@ -166,16 +194,22 @@ public sealed partial class DesktopGame : IDisposable
             codepoints = Codepoints(string.Concat(DemoScene.Texts));
             Trace("demo scene built");
         }
-        rasterizers = () => new SpriteRasterizer(contentDir);
+    }
+
+    // On the main thread once the window is open: what draws.
+    private void FinishLoad()
+    {
+        var fontsForPanels = AdOverlay.Characters + ShareOverlay.Characters;
+        Func<SpriteRasterizer> rasterizers = () => new SpriteRasterizer(contentDir);
         var all = new List<int>(codepoints);
         all.AddRange(Codepoints(fontsForPanels));
         var fonts = new FontAtlases(fontPath, all, Log);
-        renderer = new SceneRenderer(new SpriteTextures(rasterizers, Log), fonts);
-        painter.Fonts = fonts;
-        adOverlay = new AdOverlay(ads, painter);
+        renderer = new SceneRenderer(new SpriteTextures(rasterizers, Log, pictureCache), fonts);
+        painter!.Fonts = fonts;
+        adOverlay = new AdOverlay(ads!, painter);
         frameOverlay = new FrameTimeOverlay();
-        Pump = new PointerPump(scene.Input);
-        Pump.SetOverlays(adOverlay, share);
+        Pump = new PointerPump(Scene.Input);
+        Pump.SetOverlays(adOverlay, share!);
         Trace("host ready");
     }
 

@@ -32,6 +32,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         bool ready = false;
         try
         {
+            AlsaMessages.Silence();
             Raylib.InitAudioDevice();
             ready = Raylib.IsAudioDeviceReady();
         }

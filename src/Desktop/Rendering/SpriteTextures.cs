@@ -9,8 +9,8 @@ namespace Tarvelkin.Desktop.Rendering;
 /// Textures for sprites, drawn from their SVG or PNG files at the scale they are shown so vector
 /// art stays crisp at any window size. A sprite seen for the first time is drawn before the
 /// frame goes on (all of a frame's new sprites at once, in parallel); a sprite shown larger than
-/// its texture is drawn again in the background while the old texture stands in. Textures carry
-/// mipmaps, so a sprite shown smaller than its texture stays smooth.
+/// its texture, or much smaller, is drawn again in the background while the old texture stands
+/// in. Drawn pictures are kept on disk between runs (see <see cref="PictureCache"/>).
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
@@ -22,10 +22,13 @@ internal sealed class SpriteTextures : IDisposable
     private long frame;
 
     /// <param name="makeRasterizer">Makes a rasteriser for the content; null without content (sprites then draw as plain rectangles).</param>
-    public SpriteTextures(Func<SpriteRasterizer>? makeRasterizer, Action<string> log)
+    private readonly PictureCache? cache;
+
+    public SpriteTextures(Func<SpriteRasterizer>? makeRasterizer, Action<string> log, PictureCache? cache = null)
     {
         this.makeRasterizer = makeRasterizer;
         this.log = log;
+        this.cache = cache;
     }
 
     /// <summary>Whether pictures can be drawn at all (without content the renderer draws plain rectangles).</summary>
@@ -34,6 +37,15 @@ internal sealed class SpriteTextures : IDisposable
     // One rasteriser draws one picture at a time, so each worker borrows its own; each forgets
     // its pixels once they are handed over, since the texture keeps them.
     private (RasterImage?, string?) Draw(Sprite sprite, float scale)
+    {
+        var entry = cache?.EntryFor(sprite, scale);
+        if (entry != null && cache!.Read(entry) is { } kept) return (kept, null);
+        var (image, problem) = Rasterize(sprite, scale);
+        if (image != null && entry != null) cache!.Write(entry, image);
+        return (image, problem);
+    }
+
+    private (RasterImage?, string?) Rasterize(Sprite sprite, float scale)
     {
         if (!rasterizers.TryTake(out var r)) r = makeRasterizer!();
         try
@@ -75,7 +87,9 @@ internal sealed class SpriteTextures : IDisposable
         t.LastUsedFrame = frame;
         if (!(scale > 0) || float.IsInfinity(scale)) return t;
         bool tooSmall = t.Scale < scale * 0.999f;
-        bool farTooLarge = t.Scale > scale * 4f && t.Scale > 0.5f;
+        // no mipmaps (a software renderer spends a tenth of a second building its first ones),
+        // so a texture shown at under half its size is drawn again smaller to stay smooth
+        bool farTooLarge = t.Scale > scale * 2.2f && t.Scale > 0.25f;
         if ((tooSmall || farTooLarge) && t.Pending == null)
         {
             // headroom when growing, so a sprite scaling up is drawn a few times, not every frame
@@ -136,8 +150,7 @@ internal sealed class SpriteTextures : IDisposable
             };
             tex = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         if (t.HasTexture) { Raylib.UnloadTexture(t.Texture); TextureCount--; }
         t.Texture = tex;
