@@ -138,7 +138,7 @@ public sealed partial class DesktopGame
 
     private void SaveWindowPicture(string path)
     {
-        var image = Raylib.LoadImageFromScreen();
+        var image = WindowCapture.ReadScreen();
         try
         {
             if (WindowCapture.Save(image, path, Log)) Trace($"screenshot {image.Width}x{image.Height} saved to {path}");

@@ -22,6 +22,8 @@ public sealed class DemoDirector : Component
     public SoundClip? song;
 
     private int presses;
+    private Platform.Services.Ads.IRewardedAd? rewarded;
+    private int step;
 
     protected override void Start()
     {
@@ -42,6 +44,33 @@ public sealed class DemoDirector : Component
         if (bobber != null) bobber.localPosition = new Vec3(bobber.localPosition.x, -1.2f + MathF.Sin(t * 2.1f) * 0.3f, 0);
         if (bar != null) bar.fillAmount = t * 0.2f % 1f;
         if (scene.Input.GetButtonDown(1) && greeting != null) greeting.text = "右クリック!";
+        ShowHostPanels(t);
+    }
+
+    // a banner from the start, a rewarded video after a second, then a capture and the share panel
+    private void ShowHostPanels(float t)
+    {
+        var device = scene.Device;
+        if (step == 0)
+        {
+            var banner = device.Ads.CreateBanner(device.Ads.TestBannerId, Platform.Services.Ads.AdSize.SmartBanner, Platform.Services.Ads.AdPosition.Bottom);
+            banner.Load(Platform.Services.Ads.AdRequest.Default);
+            banner.Show();
+            rewarded = device.Ads.CreateRewarded(device.Ads.TestRewardedId);
+            rewarded.Load(Platform.Services.Ads.AdRequest.Default);
+            step = 1;
+        }
+        else if (step == 1 && t > 1f && rewarded!.IsLoaded()) { rewarded.Show(); step = 2; }
+        else if (step == 2 && t > 1.5f)
+        {
+            device.Capture.Capture(Path.Join(scene.Storage.PersistentDataPath, "image.png"));
+            step = 3;
+        }
+        else if (step == 3 && File.Exists(Path.Join(scene.Storage.PersistentDataPath, "image.png")))
+        {
+            device.Share.Share("#Tarvelkin こんにちは", "https://example.com/tarvelkin", Path.Join(scene.Storage.PersistentDataPath, "image.png"));
+            step = 4;
+        }
     }
 
     private void OnPress()

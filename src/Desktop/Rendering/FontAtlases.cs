@@ -26,7 +26,8 @@ internal sealed unsafe class FontAtlases : IDisposable
 
     public FontAtlases(string? fontPath, IReadOnlyList<int> codepoints, Action<string> log)
     {
-        var set = new SortedSet<int>(codepoints);
+        var set = new SortedSet<int>();
+        foreach (var c in codepoints) set.Add(Glyphs.Shown(c));
         for (int c = 32; c < 127; c++) set.Add(c);
         this.codepoints = set.ToArray();
         if (fontPath != null)

@@ -46,7 +46,7 @@ internal sealed unsafe class TextBlock
         {
             if (rune.Value == '\r') continue;
             if (count == cps.Length) Array.Resize(ref cps, cps.Length * 2);
-            cps[count++] = rune.Value;
+            cps[count++] = Glyphs.Shown(rune.Value);
         }
         BreakLines();
     }

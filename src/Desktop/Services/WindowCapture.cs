@@ -29,7 +29,7 @@ public sealed class WindowCapture : IScreenCapture
     internal void AfterSceneDrawn(Letterbox lb)
     {
         if (pending.Count == 0) return;
-        var image = Raylib.LoadImageFromScreen();
+        var image = ReadScreen();
         try
         {
             // the screen picture is in render pixels, the letterbox in window units
@@ -44,6 +44,16 @@ public sealed class WindowCapture : IScreenCapture
             Raylib.UnloadImage(image);
             pending.Clear();
         }
+    }
+
+    /// <summary>
+    /// The window's pixels as drawn so far. Raylib collects draws in a batch that it sends at the
+    /// end of the frame; the batch is sent first, or the last draws would be missing.
+    /// </summary>
+    internal static Image ReadScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        return Raylib.LoadImageFromScreen();
     }
 
     /// <summary>Writes a picture as PNG to <paramref name="path"/> through a temporary file and a rename.</summary>
