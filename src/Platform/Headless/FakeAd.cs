@@ -20,6 +20,9 @@ public sealed class FakeAd : IBannerAd, IInterstitialAd, IRewardedAd
 
     public AdKind Kind { get; }
     public string AdUnitId { get; }
+    /// <summary>A banner's size and place on the screen, as the game asked for them.</summary>
+    public AdSize? Size { get; init; }
+    public AdPosition? Position { get; init; }
     public int LoadCalls { get; private set; }
     public int ShowCalls { get; private set; }
     public bool IsShowing { get; private set; }

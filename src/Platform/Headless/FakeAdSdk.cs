@@ -26,7 +26,8 @@ public sealed class FakeAdSdk : IAdSdk
         Raise(onComplete);
     }
 
-    public IBannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position) => Add(new FakeAd(this, AdKind.Banner, adUnitId));
+    public IBannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position) =>
+        Add(new FakeAd(this, AdKind.Banner, adUnitId) { Size = size, Position = position });
     public IInterstitialAd CreateInterstitial(string adUnitId) => Add(new FakeAd(this, AdKind.Interstitial, adUnitId));
     public IRewardedAd CreateRewarded(string adUnitId) => Add(new FakeAd(this, AdKind.Rewarded, adUnitId));
 
