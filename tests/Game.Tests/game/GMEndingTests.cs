@@ -50,7 +50,7 @@ public class GMEndingTests
         Assert.Equal(1, g.HeardCount(SoundNames.PlayMusic, back));
     }
 
-    [Fact(Skip = "waits for the title's completed form (the opening controller)")]
+    [Fact]
     public void AfterTheEndingTheTitleShowsItsCompletedForm()
     {
         using var g = new GameFixture(stages: 1).Launch();

@@ -23,7 +23,7 @@ public class GMPacingTests
         PlayTheRun(visible: false);
     }
 
-    [Fact(Skip = "waits for the review panel and the advertising component to show what they are asked for")]
+    [Fact]
     public void TheReviewPromptAndTheInterstitialComeOnTheirCounts()
     {
         PlayTheRun(visible: true);
