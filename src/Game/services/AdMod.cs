@@ -29,6 +29,8 @@ public sealed partial class AdMod : SingletonComponent<AdMod>
 
     protected override void Start()
     {
+        // a second AdMod in the scene goes at the end of this frame: it prepares no ads of its own
+        if (sceneObject.IsDestroyPending) return;
         mainThread = scene.MainThread;
         if (!editorDbug) ADCheck(0);
     }

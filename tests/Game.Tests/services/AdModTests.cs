@@ -72,6 +72,20 @@ public class AdModTests
     }
 
     [Fact]
+    public void ASecondAdComponentInTheScenePreparesNothing()
+    {
+        using var g = new GameFixture();
+        g.AdMod.editorDbug = false;
+        var second = new Tarvelkin.Platform.SceneObject("AdMod2");
+        second.AddComponent<AdMod>().editorDbug = false;
+        g.Scene.Add(second);
+        g.Launch();
+
+        Assert.Single(g.Host.Ads.OfKind(AdKind.Banner));
+        Assert.True(second.IsDestroyed);
+    }
+
+    [Fact]
     public void InDevelopmentModeNothingIsPreparedAtStartAndNoInterstitialShows()
     {
         using var g = new GameFixture().Launch();
