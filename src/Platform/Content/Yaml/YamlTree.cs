@@ -21,6 +21,17 @@ internal sealed class YamlTree
     // Content nests a few levels deep; a file nested past this is refused before the stack runs out.
     private const int MaxDepth = 256;
 
+    // Aliases share their anchor's node, but everything that reads the tree walks it as if each
+    // alias were a copy. A dozen lines of anchors that alias each other ("billion laughs")
+    // would make that walk endless, and an alias inside its own anchor would make it a loop, so
+    // the tree counts its values as the walk will see them and refuses a file past this many.
+    // The largest content file holds a few thousand.
+    internal const long MaxValues = 200_000;
+    private readonly Dictionary<Node, long> anchoredValues = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Node> openAnchors = new(ReferenceEqualityComparer.Instance);
+    // The values of the node read last, counted as the walk will see them.
+    private long lastValues;
+
     private YamlTree(string text) => parser = new Parser(new StringReader(text));
 
     public readonly record struct Problem(int Line, int Column, string Message);
@@ -109,7 +120,7 @@ internal sealed class YamlTree
             {
                 var node = new ScalarNode(s.Value, s.Style == ScalarStyle.Plain, line, column);
                 Remember(s.Anchor, node);
-                return node;
+                return Close(node, 1);
             }
             case SequenceStart ss:
             {
@@ -118,9 +129,14 @@ internal sealed class YamlTree
                 var items = new List<Node>();
                 var node = new SequenceNode(items, line, column);
                 Remember(ss.Anchor, node);
-                for (Next(); parser.Current is not SequenceEnd; Next()) items.Add(ReadNode(problems));
+                long values = 1;
+                for (Next(); parser.Current is not SequenceEnd; Next())
+                {
+                    items.Add(ReadNode(problems));
+                    values = Count(values, lastValues, line, column);
+                }
                 if (flow) openFlow.Pop();
-                return node;
+                return Close(node, values);
             }
             case MappingStart ms:
             {
@@ -129,11 +145,14 @@ internal sealed class YamlTree
                 var entries = new List<KeyValuePair<ScalarNode, Node>>();
                 var node = new MapNode(entries, line, column);
                 Remember(ms.Anchor, node);
+                long values = 1;
                 for (Next(); parser.Current is not MappingEnd; Next())
                 {
                     var key = ReadNode(problems);
+                    values = Count(values, lastValues, line, column);
                     Next();
                     var value = ReadNode(problems);
+                    values = Count(values, lastValues, line, column);
                     if (key is not ScalarNode k)
                     {
                         problems.Add(new Problem(key.Line, key.Column, "a map key must be a single word or text, not " + key.Kind));
@@ -147,10 +166,20 @@ internal sealed class YamlTree
                     entries.Add(new(k, value));
                 }
                 if (flow) openFlow.Pop();
-                return node;
+                return Close(node, values);
             }
             case AnchorAlias a:
-                if (anchors.TryGetValue(a.Value.Value, out var target)) return target;
+                lastValues = 1;
+                if (anchors.TryGetValue(a.Value.Value, out var target))
+                {
+                    if (openAnchors.Contains(target))
+                    {
+                        problems.Add(new Problem(line, column, $"this \"*{a.Value}\" is inside its own anchor \"&{a.Value}\", which would repeat without end"));
+                        return new ScalarNode("", true, line, column);
+                    }
+                    lastValues = anchoredValues.GetValueOrDefault(target, 1);
+                    return target;
+                }
                 problems.Add(new Problem(line, column, $"there is no anchor \"&{a.Value}\" before this \"*{a.Value}\""));
                 return new ScalarNode("", true, line, column);
             default:
@@ -160,6 +189,25 @@ internal sealed class YamlTree
 
     private void Remember(AnchorName anchor, Node node)
     {
-        if (!anchor.IsEmpty) anchors[anchor.Value] = node;
+        if (anchor.IsEmpty) return;
+        anchors[anchor.Value] = node;
+        openAnchors.Add(node);
+    }
+
+    private long Count(long values, long more, int line, int column)
+    {
+        long total = values + more;
+        if (total > MaxValues)
+            throw new YamlException(new Mark(0, line, column), new Mark(0, line, column),
+                $"its aliases repeat into more than {MaxValues} values; write the values out, or alias less");
+        return total;
+    }
+
+    // The node is read: its count is known, and an alias of it is no longer inside it.
+    private Node Close(Node node, long values)
+    {
+        lastValues = values;
+        if (openAnchors.Remove(node)) anchoredValues[node] = values;
+        return node;
     }
 }
