@@ -15,6 +15,8 @@ public static class ContentLoader
     public static ContentResult LoadScene(string contentDir, Scene scene, ContentOptions options)
     {
         var system = options.SystemLanguage?.Language ?? scene.Device.Language.Language;
+        // the game opens its own pages (content/web) by absolute path, so the scene keeps the folder
+        scene.ContentDir ??= Path.GetFullPath(contentDir);
         return new ContentRun(contentDir, options, scene.ScreenSize, system).Run(scene);
     }
 
