@@ -22,6 +22,9 @@ internal sealed partial class ContentRun
         var problems = new List<YamlTree.Problem>();
         var node = YamlTree.Parse(text, problems);
         foreach (var p in problems) Error(file.Display, p.Line, p.Column, p.Message);
+        // An emptied file (a save cut short, a botched merge) would otherwise leave a hole
+        // without a word: a stage that is not there, a language with no texts.
+        if (node == null && problems.Count == 0) Error(file, null, "the file is empty");
         return problems.Count > 0 ? null : node;
     }
 
