@@ -1,12 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tarvelkin.Soak.Content;
+using Tarvelkin.Soak.Play;
 using Tarvelkin.Soak.Saves;
 
 namespace Tarvelkin.Soak;
 
 /// <summary>
 /// The long robustness runs, each printing its figures and findings; exit code 0 when there are none.
+///   soak [--frames N] [--per-run N] [--seed S] [--content DIR]
+///                                          random input on every stage and screen, N frames in all (1,000,000)
 ///   save-files [--files N] [--seed S]      launch the game on N damaged save folders (10,000)
+///   content-files [--cases N] [--seed S] [--content DIR]
+///                                          launch the game with one content file damaged, N times (300)
 /// </summary>
 public static class Program
 {
@@ -17,7 +23,9 @@ public static class Program
             var options = Options.Parse(args.Length > 0 ? args[1..] : args);
             switch (args.Length > 0 ? args[0] : "")
             {
+                case "soak": return Soak(options);
                 case "save-files": return SaveFiles(options);
+                case "content-files": return ContentFiles(options);
             }
         }
         catch (FormatException e)
@@ -25,8 +33,55 @@ public static class Program
             Console.Error.WriteLine("soak: " + e.Message);
             return 2;
         }
-        Console.Error.WriteLine("usage: save-files [--files N] [--seed S]");
+        Console.Error.WriteLine("usage: soak [--frames N] [--per-run N] [--seed S] [--content DIR] | save-files [--files N] [--seed S]"
+                                + " | content-files [--cases N] [--seed S] [--content DIR]");
         return 2;
+    }
+
+    private static int Soak(Options o)
+    {
+        var content = o.Text("content") ?? ContentGame.Find();
+        if (content == null || !File.Exists(Path.Combine(content, "scene.yaml")))
+        {
+            Console.Error.WriteLine($"soak: no content with a scene.yaml {(content != null ? "at " + content : "here or above")}; give --content DIR");
+            return 2;
+        }
+        var clock = Stopwatch.StartNew();
+        var problems = new List<string>();
+        var launcher = ContentGame.Launcher(content, problems);
+        var walkthroughs = ContentGame.Walkthroughs(content, problems);
+        long total = o.Long("frames", 1_000_000);
+        int perRun = o.Int("per-run", 20_000);
+        var probe = new SoakOptions { Launcher = launcher, Walkthroughs = walkthroughs, FramesPerRun = perRun, Seed = o.Seed };
+        int runsPerRound = SoakRunner.MakePlan(probe).Count;
+        int rounds = (int)Math.Max(1, (total + (long)runsPerRound * perRun - 1) / ((long)runsPerRound * perRun));
+        var report = SoakRunner.Run(new SoakOptions { Launcher = launcher, Walkthroughs = walkthroughs, FramesPerRun = perRun, Rounds = rounds, Seed = o.Seed });
+        foreach (var p in problems) Console.WriteLine("content: " + p);
+        Console.WriteLine(report);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"took {clock.Elapsed.TotalSeconds:F1} s"));
+        return report.Findings.Count == 0 && problems.Count == 0 ? 0 : 1;
+    }
+
+    private static int ContentFiles(Options o)
+    {
+        var content = o.Text("content") ?? ContentGame.Find();
+        if (content == null || !File.Exists(Path.Combine(content, "scene.yaml")))
+        {
+            Console.Error.WriteLine($"content-files: no content with a scene.yaml {(content != null ? "at " + content : "here or above")}; give --content DIR");
+            return 2;
+        }
+        var clock = Stopwatch.StartNew();
+        var report = ContentFuzzer.Run(new ContentFuzzOptions
+        {
+            ContentDir = content,
+            Cases = o.Int("cases", 300),
+            Seed = o.Seed,
+            Assemblies = new[] { typeof(Tarvelkin.Game.GM).Assembly },
+            Started = ContentGame.ShowsTitle,
+        });
+        Console.WriteLine(report);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"took {clock.Elapsed.TotalSeconds:F1} s"));
+        return report.Findings.Count == 0 ? 0 : 1;
     }
 
     private static int SaveFiles(Options o)

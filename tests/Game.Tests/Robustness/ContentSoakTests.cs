@@ -1,0 +1,44 @@
+using Tarvelkin.Soak.Content;
+using Tarvelkin.Soak.Play;
+
+namespace Tarvelkin.Game.Tests.Robustness;
+
+// The short forms on the game's real content: random input on every stage it has and the
+// screens around them, and launches with one content file damaged at a time. The long forms
+// are the commands in README.md.
+public class ContentSoakTests
+{
+    private static string Content => ContentGame.Find() ?? throw new InvalidOperationException("no content folder above the tests");
+
+    [Fact]
+    public void Random_input_on_the_real_game_breaks_nothing()
+    {
+        var problems = new List<string>();
+        var report = SoakRunner.Run(new SoakOptions
+        {
+            Launcher = ContentGame.Launcher(Content, problems),
+            Walkthroughs = ContentGame.Walkthroughs(Content, problems),
+            FramesPerRun = 2000,
+            Seed = 2000,
+        });
+
+        Assert.True(report.Findings.Count == 0, report.ToString());
+        Assert.True((report.Screens & (Screen.Title | Screen.Select)) == (Screen.Title | Screen.Select), report.ToString());
+    }
+
+    [Fact]
+    public void The_game_starts_with_any_one_content_file_damaged_and_says_so_in_one_line()
+    {
+        var report = ContentFuzzer.Run(new ContentFuzzOptions
+        {
+            ContentDir = Content,
+            Cases = 120,
+            Seed = 120,
+            Assemblies = new[] { typeof(GM).Assembly },
+            Started = ContentGame.ShowsTitle,
+        });
+
+        Assert.True(report.Findings.Count == 0, report.ToString());
+        Assert.Equal(120, report.Cases);
+    }
+}
