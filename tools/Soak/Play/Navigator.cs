@@ -33,6 +33,15 @@ internal sealed class Navigator
         if (!WaitFor(() => Shows(title.startButton))) return "the title's start control did not show";
         Tap(title.startButton);
         var buttons = gm.stageSelect.stageButtons;
+        if (!WaitFor(() => buttons.Count > 0)) return "the grid showed no stage buttons";
+        // the grid shows a page at a time: turn pages until the stage's button shows
+        var pager = gm.stageSelect.parent.GetComponent<GridPager>();
+        for (int page = 0; page < 20 && !(buttons.Count >= stage && Shows(buttons[stage - 1].sceneObject)); page++)
+        {
+            if (pager == null || !Shows(pager.nextButton)) break;
+            Tap(pager.nextButton!);
+            driver.StepFrame();
+        }
         if (!WaitFor(() => buttons.Count >= stage && Shows(buttons[stage - 1].sceneObject))) return $"the grid did not show the button of stage {stage}";
         Tap(buttons[stage - 1].sceneObject);
         if (!WaitFor(() => driver.Watch.StageInstance() != null)) return $"stage {stage} did not appear";
