@@ -130,7 +130,8 @@ internal sealed partial class ContentDamageMaker
     {
         var file = Pick(r, yaml.Concat(pictures).Concat(sounds).Concat(fonts).ToArray());
         if (file == null) return null;
-        bool needed = yaml.Contains(file) ? !Optional(file)
+        // A stage or prefab nothing names may go; the scene, the texts and the shared clips may not.
+        bool needed = yaml.Contains(file) ? !Optional(file) && (file == "scene.yaml" || file.StartsWith("strings/", StringComparison.Ordinal) || file.StartsWith("anim/", StringComparison.Ordinal) || Used(file))
             : sounds.Contains(file) ? yaml.Any(y => Text(y).Contains(Path.GetFileNameWithoutExtension(file), StringComparison.Ordinal))
             : Used(file) || fonts.Contains(file);
         return new ContentDamage(i, file, "removed", null, needed ? Expect.SomeLine : Expect.Anything);

@@ -14,6 +14,8 @@ public sealed class SoakReport
     public double GameSeconds { get; private set; }
     public int AdsClosed { get; private set; }
     public int WalkthroughsPassed { get; private set; }
+    /// <summary>Walkthroughs that did not reach their outcome under the soak's finger (their own tests say why).</summary>
+    public int WalkthroughsFailed { get; private set; }
     public Screen Screens { get; private set; }
     public Dictionary<string, int> Actions { get; } = new();
     /// <summary>Frames played per run name (a stage, a screen, a walkthrough).</summary>
@@ -30,6 +32,7 @@ public sealed class SoakReport
             Screens |= seen;
             AdsClosed += ads;
             if (walkthroughPassed) WalkthroughsPassed++;
+            else if (plan.Walkthrough != null) WalkthroughsFailed++;
             FramesByRun[plan.Name] = FramesByRun.GetValueOrDefault(plan.Name) + frames;
             foreach (var (k, v) in actions) Actions[k] = Actions.GetValueOrDefault(k) + v;
             foreach (var f in findings)
@@ -42,7 +45,7 @@ public sealed class SoakReport
         var s = new StringBuilder();
         s.Append(CultureInfo.InvariantCulture,
             $"soak: seed {Seed}, runs {Runs}, frames {Frames} ({GameSeconds / 3600:0.0} h of game time), screens {Screens}, ");
-        s.Append(CultureInfo.InvariantCulture, $"walkthroughs passed {WalkthroughsPassed}, ads closed {AdsClosed}, findings {Findings.Count}\n");
+        s.Append(CultureInfo.InvariantCulture, $"walkthroughs passed {WalkthroughsPassed} (failed {WalkthroughsFailed}), ads closed {AdsClosed}, findings {Findings.Count}\n");
         s.Append("  actions: ").Append(string.Join(", ", Actions.OrderByDescending(a => a.Value).Select(a => $"{a.Key} {a.Value}")));
         s.Append("\n  frames: ").Append(string.Join(", ", FramesByRun.Select(r => $"{r.Key} {r.Value}")));
         foreach (var f in Findings) s.Append("\n  finding: ").Append(f);

@@ -48,7 +48,9 @@ public static class SoakRunner
             Add(SoakStart.Title);
             Add(SoakStart.Completed);
             for (int k = 1; k <= stages; k++) Add(SoakStart.Stage, k);
-            foreach (var w in options.Walkthroughs) Add(SoakStart.Walkthrough, w.Stage, w);
+            // A walkthrough of a stage the game does not list yet has nothing to start from.
+            foreach (var w in options.Walkthroughs)
+                if (w.Stage <= stages) Add(SoakStart.Walkthrough, w.Stage, w);
             var last = options.Walkthroughs.FirstOrDefault(w => w.Stage == stages && w.Outcome == WalkthroughOutcome.Clear);
             if (last != null) Add(SoakStart.Ending, stages, last);
         }
@@ -111,10 +113,11 @@ public static class SoakRunner
                 break;
             case SoakStart.Walkthrough:
             case SoakStart.Ending:
+                // The walkthrough tests judge the walkthroughs; a failed one here only means the
+                // random input starts from wherever it ended.
                 var verdict = new WalkthroughRunner(driver).Run(plan.Walkthrough!);
                 passed = verdict.Passed;
-                if (!verdict.Passed) fault = "the walkthrough did not pass: " + verdict.Reason;
-                else if (plan.Start == SoakStart.Ending) fault = nav.PressNext();
+                if (verdict.Passed && plan.Start == SoakStart.Ending) fault = nav.PressNext();
                 break;
         }
         if (fault != null) findings.Add($"start: {fault}");
