@@ -35,6 +35,7 @@ public static class CrashChild
         Console.WriteLine("ready " + n);
 
         var random = new Random(seed);
+        int logged = host.Scene.Log.Count;
         while (n < Progress.Complete)
         {
             if (n > 0 && random.Next(5) == 0)
@@ -56,6 +57,9 @@ public static class CrashChild
                 record.Save();
                 n = Progress.Complete;
             }
+            // A write that failed is a log line, not an error: say it, so the driver can tell.
+            var log = host.Scene.Log;
+            for (; logged < log.Count; logged++) Console.WriteLine("log " + log.Entries[logged]);
             Console.WriteLine("saved " + n);
         }
         Console.WriteLine("complete");
