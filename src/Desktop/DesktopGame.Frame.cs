@@ -21,6 +21,9 @@ public sealed partial class DesktopGame
     private int exitCode = ExitCodes.Ok;
     private readonly List<float> frameTimes = new(capacity: 1 << 16);
     private double firstFrameAt = -1;
+    // frames after which the game is in steady state, for the allocation figure
+    private const long SteadyFrom = 200;
+    private long steadyBytes = -1;
 
     private int Play()
     {
@@ -41,7 +44,7 @@ public sealed partial class DesktopGame
         }
         AutoplayVerdict verdict;
         try { verdict = runner.Run(file, new WindowFinger(this)); }
-        catch (OperationCanceledException) { verdict = new AutoplayVerdict(false, "the window was closed"); }
+        catch (Exception e) when (e is OperationCanceledException or TimeoutException) { verdict = new AutoplayVerdict(false, e.Message); }
         Console.Out.WriteLine(verdict.Passed ? $"autoplay passed: {verdict.Reason}" : $"autoplay failed: {verdict.Reason}");
         Report();
         return verdict.Passed ? ExitCodes.Ok : ExitCodes.Failed;
@@ -75,6 +78,7 @@ public sealed partial class DesktopGame
         Pump.Read();
         // under a full-screen ad the game does not step at all: no time, no per-frame work
         if (!paused) Scene.Step((float)Math.Min(realDt, MaxStep));
+
         audio.Update();
         if (framesDrawn == 0) Trace("first step done");
 
@@ -87,6 +91,7 @@ public sealed partial class DesktopGame
         adOverlay.Draw();
         share!.Draw();
         frameOverlay!.Draw(now, Scene.Time.targetFrameRate);
+
         framesDrawn++;
         if (options.Frames is int n && framesDrawn >= n)
         {
@@ -97,12 +102,11 @@ public sealed partial class DesktopGame
         if (firstFrameAt < 0) { firstFrameAt = ProcessSeconds(); Trace("first frame drawn"); }
         Pump.Read();
 
-        float frameTime = (float)(clock.Elapsed.TotalSeconds - now);
         Pace(now);
         float total = (float)(clock.Elapsed.TotalSeconds - now);
         frameOverlay.Record(total);
         if (trace && frameTimes.Count < frameTimes.Capacity) frameTimes.Add(total);
-        _ = frameTime;
+        if (framesDrawn == SteadyFrom) steadyBytes = GC.GetAllocatedBytesForCurrentThread();
         return !quit;
     }
 
@@ -154,7 +158,8 @@ public sealed partial class DesktopGame
         double budget = 1.0 / Math.Max(1, Scene.Time.targetFrameRate);
         float max = 0;
         foreach (var t in frameTimes) { if (t > 2 * budget) slow++; max = MathF.Max(max, t); }
-        Console.Error.WriteLine($"trace frames: {frameTimes.Count}, longer than {2 * budget * 1000:0.0} ms: {slow} ({100.0 * slow / frameTimes.Count:0.00} %), longest {max * 1000:0.0} ms, first frame at {firstFrameAt:0.000} s, peak RSS {PeakRssMiB()} MiB");
+        string alloc = steadyBytes < 0 ? "n/a" : $"{(GC.GetAllocatedBytesForCurrentThread() - steadyBytes) / (double)Math.Max(1, framesDrawn - SteadyFrom):0} B/frame";
+        Console.Error.WriteLine($"trace frames: {frameTimes.Count}, longer than {2 * budget * 1000:0.0} ms: {slow} ({100.0 * slow / frameTimes.Count:0.00} %), longest {max * 1000:0.0} ms, first frame at {firstFrameAt:0.000} s, peak RSS {PeakRssMiB()} MiB, main-thread allocation after frame {SteadyFrom}: {alloc}");
     }
 
     private static string PeakRssMiB()

@@ -131,13 +131,17 @@ public sealed partial class DesktopGame : IDisposable
 
     private string? fontPath;
     private PictureCache? pictureCache;
+    private string? autoplayDataDir;
     private IReadOnlyList<int> codepoints = Array.Empty<int>();
 
     // Off the main thread: nothing here touches the window.
     private void Load()
     {
         _ = ContentDir;
-        var dataDir = DataFolder.Resolve(options.DataDir, Env);
+        // an autoplay starts from a fresh save of its own unless told where to keep one
+        var dataDir = options.Autoplay != null && options.DataDir == null
+            ? (autoplayDataDir = Path.Join(Path.GetTempPath(), "tarvelkin-autoplay-" + Guid.NewGuid().ToString("N")))
+            : DataFolder.Resolve(options.DataDir, Env);
         pictureCache = new PictureCache(Path.Join(dataDir, "cache", "pictures"), contentDir);
         pictureCache.Trim();
         var opener = new SystemOpener(Log);
@@ -146,7 +150,7 @@ public sealed partial class DesktopGame : IDisposable
         Scene? sceneRef = null;
         audio = RaylibAudio.Open(contentDir, Log, () => sceneRef?.Time.time ?? 0);
         Trace("audio open");
-        ads = new HouseAdNetwork(options.Ads, Log);
+        ads = new HouseAdNetwork(options.AdMode, Log);
         capture = new WindowCapture(Log);
         // the panels' text is drawn with the content's font; built once the font is known
         var sounds = ContentClipLibrary.Load(contentDir);
@@ -228,5 +232,9 @@ public sealed partial class DesktopGame : IDisposable
         Scene?.Dispose();
         audio?.Dispose();
         if (windowOpen) Raylib.CloseWindow();
+        if (autoplayDataDir != null)
+        {
+            try { Directory.Delete(autoplayDataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Tarvelkin.Game;
 using Tarvelkin.Platform;
 
 namespace Tarvelkin.Desktop.Autoplay;
@@ -7,8 +8,12 @@ namespace Tarvelkin.Desktop.Autoplay;
 /// window points and handed to the pointer pump in place of the mouse, so they go through the
 /// same letterbox mapping, panel routing and edge keeping as a player's clicks.
 /// </summary>
-public sealed class WindowFinger
+public sealed class WindowFinger : IPointerDriver
 {
+    /// <summary>Real time an autoplay may take at most, so a run that waits on something that never comes still ends.</summary>
+    public static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
+
+    private readonly System.Diagnostics.Stopwatch running = System.Diagnostics.Stopwatch.StartNew();
     private readonly DesktopGame game;
     private Vec2 at;
     private bool down;
@@ -38,6 +43,7 @@ public sealed class WindowFinger
     /// <summary>Runs one frame of the window: input, the game's step, drawing, pacing. Throws when the window was closed.</summary>
     public void StepFrame()
     {
+        if (running.Elapsed > Limit) throw new TimeoutException($"the run took longer than {Limit.TotalMinutes:0} minutes");
         if (!game.RunFrame()) throw new OperationCanceledException("the window was closed");
     }
 

@@ -25,5 +25,9 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     /// <summary>Walkthrough file that drives the window.</summary>
     public string? Autoplay { get; init; }
-    public HouseAdMode Ads { get; init; } = HouseAdMode.Fill;
+    /// <summary>How the house ads behave; null for the player's default (ads that close by themselves under --autoplay).</summary>
+    public HouseAdMode? Ads { get; init; }
+
+    /// <summary>The ad mode in force.</summary>
+    public HouseAdMode AdMode => Ads ?? (Autoplay != null ? HouseAdMode.Reward : HouseAdMode.Fill);
 }

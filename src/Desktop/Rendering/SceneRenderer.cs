@@ -56,8 +56,8 @@ internal sealed partial class SceneRenderer : IDisposable
         pixelsPerUnit = camera != null && camera.orthographicSize > 0 ? screen.y / (2f * camera.orthographicSize) : 100f;
         sprites.BeginFrame();
         fonts.Upload();
-
         Gather(scene);
+
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         sprites.CompleteFirstDrawings();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -91,7 +91,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (camera != null)
             for (int i = 0; i < roots.Count; i++) GatherWorld(roots[i], Affine2.Identity);
         worldCount = count;
-        Array.Sort(items, 0, worldCount, order);
+        SortWorld();
         var canvases = scene.Ui.CollectCanvases();
         for (int i = 0; i < canvases.Count; i++) GatherUi(canvases[i].sceneObject, Color.White);
     }
@@ -106,6 +106,19 @@ internal sealed partial class SceneRenderer : IDisposable
             if (it.Kind is DrawKind.UiText or DrawKind.WorldText && it.TextSize >= 1f) wait |= fonts.Prepare(it.TextSize * dpi);
         }
         if (wait) fonts.WaitForBuilds();
+    }
+
+    // Insertion sort: the list comes in hierarchy order and is mostly sorted already, it keeps
+    // equal orders in hierarchy order, and unlike the library sorts it allocates nothing.
+    private void SortWorld()
+    {
+        for (int i = 1; i < worldCount; i++)
+        {
+            var x = items[i];
+            int j = i - 1;
+            while (j >= 0 && order.Compare(items[j], x) > 0) { items[j + 1] = items[j]; j--; }
+            items[j + 1] = x;
+        }
     }
 
     private void GatherWorld(SceneObject o, Affine2 parent)

@@ -96,14 +96,17 @@ internal sealed class SpriteTextures : IDisposable
             float target = Bucket(tooSmall && t.HasTexture ? scale * 1.5f : scale);
             // never larger than the rasteriser accepts
             target = MathF.Min(target, 8192f / MathF.Max(1f, MathF.Max(sprite.PixelWidth, sprite.PixelHeight)));
-            if (MathF.Abs(target - t.Scale) > 1e-4f)
-            {
-                t.PendingScale = target;
-                t.Pending = Task.Run(() => Draw(sprite, target));
-                if (!t.HasTexture) waitingFirst.Add(t);
-            }
+            if (MathF.Abs(target - t.Scale) > 1e-4f) Begin(t, sprite, target);
         }
         return t;
+    }
+
+    // apart from Request: a lambda there would make its closure on every call, drawn or not
+    private void Begin(SpriteTexture t, Sprite sprite, float target)
+    {
+        t.PendingScale = target;
+        t.Pending = Task.Run(() => Draw(sprite, target));
+        if (!t.HasTexture) waitingFirst.Add(t);
     }
 
     /// <summary>

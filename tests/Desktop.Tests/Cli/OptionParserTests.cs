@@ -33,7 +33,7 @@ public class OptionParserTests
         Assert.Equal(Path.GetFullPath("shot.png", Cwd), o.Screenshot);
         Assert.Equal(90, o.Frames);
         Assert.Equal(Path.GetFullPath("walk.yaml", Cwd), o.Autoplay);
-        Assert.Equal(HouseAdMode.CloseEarly, o.Ads);
+        Assert.Equal(HouseAdMode.CloseEarly, o.AdMode);
     }
 
     [Theory]
@@ -55,7 +55,14 @@ public class OptionParserTests
     [InlineData("close-early", HouseAdMode.CloseEarly)]
     [InlineData("reward", HouseAdMode.Reward)]
     public void Every_ad_mode_has_a_name(string name, HouseAdMode mode) =>
-        Assert.Equal(mode, Parse("--ads " + name).Options!.Ads);
+        Assert.Equal(mode, Parse("--ads " + name).Options!.AdMode);
+
+    [Theory]
+    [InlineData("", HouseAdMode.Fill)]
+    [InlineData("--autoplay w.yaml", HouseAdMode.Reward)]          // an unattended run must not wait on a close button
+    [InlineData("--autoplay w.yaml --ads fill", HouseAdMode.Fill)]
+    public void Ads_close_by_themselves_under_autoplay_unless_asked(string line, HouseAdMode mode) =>
+        Assert.Equal(mode, Parse(line).Options!.AdMode);
 
     [Fact]
     public void Check_takes_the_rest_of_the_line_untouched()
