@@ -1,4 +1,5 @@
 using Tarvelkin.Platform;
+using Tarvelkin.Platform.Content;
 
 namespace Tarvelkin.Game;
 
@@ -8,7 +9,8 @@ namespace Tarvelkin.Game;
 /// </summary>
 public sealed class SEManager : Component
 {
-    /// <summary>Effect names; an empty name is silence.</summary>
+    /// <summary>Effect names; an empty name is silence. The content check reports a name with no clip.</summary>
+    [SoundName("Audio/SE/")]
     public string[] soundName = Array.Empty<string>();
 
     public void SoundShot0() => SoundSet(0);

@@ -41,4 +41,29 @@ public class ContentSoakTests
         Assert.True(report.Findings.Count == 0, report.ToString());
         Assert.Equal(120, report.Cases);
     }
+
+    // Found by the damaged-content run (seed 120, case 14): with a sound file gone, a stage's
+    // sound-effect list still named it and the check said nothing; in play it was silence.
+    [Fact]
+    public void A_sound_effect_list_naming_a_clip_that_is_not_there_is_reported()
+    {
+        var top = Path.Combine(Path.GetTempPath(), "tarvelkin-se-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var copy = Path.Combine(top, "content");
+            foreach (var dir in Directory.GetDirectories(Content, "*", SearchOption.AllDirectories))
+                Directory.CreateDirectory(Path.Combine(copy, Path.GetRelativePath(Content, dir)));
+            foreach (var file in Directory.GetFiles(Content, "*", SearchOption.AllDirectories))
+                if (Path.GetFileName(file) != "ドスン.wav") File.Copy(file, Path.Combine(copy, Path.GetRelativePath(Content, file)));
+            using var host = new Platform.Headless.HeadlessHost();
+
+            var result = Platform.Content.ContentLoader.LoadScene(copy, host.Scene, new Platform.Content.ContentOptions { Assemblies = new[] { typeof(GM).Assembly }, Language = "en" });
+
+            Assert.Contains(result.Errors, e => e.Message.Contains("ドスン", StringComparison.Ordinal) && e.Path.StartsWith("content/stages/", StringComparison.Ordinal));
+        }
+        finally
+        {
+            try { Directory.Delete(top, recursive: true); } catch (IOException) { }
+        }
+    }
 }
