@@ -7,7 +7,7 @@ namespace Tarvelkin.Soak.Play;
 
 // The soft-lock watch. The game is stuck in a frame when the input lock is set with no panel
 // open that holds it on purpose (options, the hint offer), or when no control a player could
-// touch is left (no button, and in play nothing the touch dispatch reacts to). Stuck is fine
+// touch is left (no button a press would reach, and nothing the touch dispatch reacts to). Stuck is fine
 // while something that will end by itself is under way: a timed routine, a tween sequence or
 // animation that is not an endless loop, a countdown. Stuck with none of that for 30 s of game
 // time is a soft-lock; stuck for 120 s whatever runs is one too.
@@ -52,16 +52,18 @@ internal sealed partial class SoakWatch
         var ui = Ui;
         bool modal = ui != null && (Shows(ui.optionUI) || Shows(ui.adUI));
         if (gm.notTap && !modal) return "the input lock is set";
-        int buttons = 0, touchables = 0;
+        if (!gm.notTap)
+            for (int i = 0; i < walk.Count; i++)
+                if (walk[i].activeInHierarchy && IsTouchable(walk[i])) return null;
+        // A button counts only where a press would reach it, not under a panel drawn over it.
         for (int i = 0; i < walk.Count; i++)
         {
             var o = walk[i];
             if (!o.activeInHierarchy) continue;
             var b = o.GetComponent<UiButton>();
-            if (b != null && b.interactable && b.enabled && OnScreen(o)) buttons++;
-            if (!gm.notTap && IsTouchable(o)) touchables++;
+            if (b != null && b.interactable && b.enabled && OnScreen(o) && ReferenceEquals(Scene.Ui.ButtonAt(host.ScreenPointOf(o)), b)) return null;
         }
-        return buttons + touchables == 0 ? "no control is left to touch" : null;
+        return "no control is left to touch";
     }
 
     private bool IsTouchable(SceneObject o)
