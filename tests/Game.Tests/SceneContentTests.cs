@@ -275,7 +275,35 @@ public class SceneContentTests
     }
 
     [Fact]
-    public void Stage_select_shows_a_hundred_stages_twenty_a_page_clear_of_each_other_and_of_the_arrows()
+    public void Taps_on_the_menus_never_reach_the_pan_arrows_which_work_in_play()
+    {
+        // a stand-in stage has no stage data, so it is two screens wide and shows the arrows
+        using var game = new RealScene(stages: 1).Launch();
+        var camera = game.Scene.MainCamera!.sceneObject;
+        var right = game.Gm.cameraMove.buttons[1];
+        var arrowPoint = game.Host.ScreenPointOf(right);
+        void TapArrowSpot()
+        {
+            game.Host.Tap(arrowPoint);
+            game.Host.StepSeconds(0.5f);
+        }
+
+        game.Press("Canvas/TitleUI/SkipButton");
+        TapArrowSpot();
+        Assert.Equal(0, camera.position.x);
+        game.Press("Canvas/TitleUI/StartButton");
+        TapArrowSpot();
+        Assert.Equal(0, camera.position.x);
+
+        game.Host.Tap(game.Host.ScreenPointOf(game.Gm.stageSelect.stageButtons[0].sceneObject));
+        game.Host.StepSeconds(2.05f);
+        Assert.True(right.activeInHierarchy);
+        TapArrowSpot();
+        Assert.Equal(6, camera.position.x, 3);
+    }
+
+    [Fact]
+    public void Stage_select_shows_a_hundred_stages_twenty_a_page_on_the_screen_without_overlaps()
     {
         using var game = new RealScene(stages: 100).Launch();
         game.Press("Canvas/TitleUI/SkipButton");
@@ -293,7 +321,6 @@ public class SceneContentTests
             for (int i = 0; i < rects.Count; i++)
             {
                 Assert.True(Inside(rects[i], new Rect(0, 0, 1080, 1920)), $"button {page * 20 + i + 1} leaves the screen");
-                Assert.False(Overlaps(rects[i], LeftArrowBand) || Overlaps(rects[i], RightArrowBand), $"button {page * 20 + i + 1} lies over an arrow");
                 for (int j = 0; j < i; j++) Assert.False(Overlaps(rects[i], rects[j]), $"buttons {page * 20 + j + 1} and {page * 20 + i + 1} overlap");
             }
             Assert.Equal($"{page + 1} / 5", label.text);
@@ -310,10 +337,6 @@ public class SceneContentTests
         Assert.True(buttons[60].sceneObject.activeInHierarchy);
         Assert.Equal("4 / 5", label.text);
     }
-
-    // Where the pan arrows catch taps (screen pixels): a tap on a panel also reaches the world.
-    private static readonly Rect LeftArrowBand = new(0, 470, 170, 200);
-    private static readonly Rect RightArrowBand = new(910, 470, 170, 200);
 
     [Fact]
     public void Stage_buttons_show_open_cleared_and_locked_stages_apart()
