@@ -1,5 +1,4 @@
 using Tarvelkin.Platform;
-using Tarvelkin.Platform.Tweening;
 
 namespace Tarvelkin.Game;
 
@@ -8,10 +7,6 @@ namespace Tarvelkin.Game;
 // release of the input lock. Also the slide itself and the camera shake event.
 public sealed partial class GimmickSet
 {
-    // The result pop-up grows in, stays, then hands over to the game manager.
-    private const float MessageGrow = 0.5f;
-    private const float MessageHold = 1f;
-
     /// <summary>Animation event at the end of a reaction.</summary>
     public void AnimeEnd()
     {
@@ -31,34 +26,12 @@ public sealed partial class GimmickSet
         // the end tests a clear before a miss (the start tested them the other way round)
         if (record.clearGimmick)
         {
-            PlaySe("レベルアップ");
-            var message = clearMesseage;
-            if (message == null) { MissingMessage("ClearMesseage"); gm.GameClear(); return; }
-            var seq = NewSequence();
-            seq.Append(Tween.Scale(message, Vec3.One, MessageGrow))
-                .AppendInterval(MessageHold)
-                .AppendCallback(() =>
-                {
-                    GM.Instance.GameClear();
-                    message.localScale = Vec3.Zero;
-                    seq.Kill();
-                });
+            ResultPopUp.Clear(this, clearMesseage);
         }
         else if (record.miss)
         {
             gm.missNum = record.missNum;
-            PlaySe("Miss");
-            var message = missMesseage;
-            if (message == null) { MissingMessage("GameOverMesseage"); gm.GameOver(); return; }
-            var seq = NewSequence();
-            seq.Append(Tween.Scale(message, Vec3.One, MessageGrow))
-                .AppendInterval(MessageHold)
-                .AppendCallback(() =>
-                {
-                    message.localScale = Vec3.Zero;
-                    GM.Instance.GameOver();
-                    seq.Kill();
-                });
+            ResultPopUp.Miss(this, missMesseage);
         }
         else
         {
@@ -98,15 +71,5 @@ public sealed partial class GimmickSet
     public void Shake()
     {
         cameraMove?.CameraShake();
-    }
-
-    // Without its pop-up picture the stage still ends, at once, and the content fault is told.
-    private void MissingMessage(string name) =>
-        scene.Log.Error($"{sceneObject.name}: no active object named \"{name}\" was found on start");
-
-    private static void PlaySe(string name)
-    {
-        var sound = SoundManager.Instance;
-        sound.PlaySe(sound.GetSeIndex(name));
     }
 }
