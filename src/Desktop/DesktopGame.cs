@@ -56,6 +56,7 @@ public sealed partial class DesktopGame : IDisposable
             return ExitCodes.NoDisplay;
         }
         using var game = new DesktopGame(options);
+        game.ChooseDataFolder();
         // the content loads (and the picture drawing warms up) while the window opens
         var loading = Task.Run(game.Load);
         var warmup = Task.Run(game.WarmUpPictures);
@@ -116,6 +117,8 @@ public sealed partial class DesktopGame : IDisposable
     // second); drawing one small picture on a worker at start-up pays it while the window opens.
     private void WarmUpPictures()
     {
+        // with pictures kept from an earlier run the first frames need no SVG library at all
+        if (pictureCache!.HasEntries) return;
         try
         {
             var art = Path.Join(ContentDir, "art");
@@ -134,16 +137,22 @@ public sealed partial class DesktopGame : IDisposable
     private string? autoplayDataDir;
     private IReadOnlyList<int> codepoints = Array.Empty<int>();
 
+    private string dataDir = "";
+
+    private void ChooseDataFolder()
+    {
+        // an autoplay starts from a fresh save of its own unless told where to keep one
+        dataDir = options.Autoplay != null && options.DataDir == null
+            ? (autoplayDataDir = Path.Join(Path.GetTempPath(), "tarvelkin-autoplay-" + Guid.NewGuid().ToString("N")))
+            : DataFolder.Resolve(options.DataDir, Env);
+        pictureCache = new PictureCache(Path.Join(dataDir, "cache", "pictures"), ContentDir);
+    }
+
     // Off the main thread: nothing here touches the window.
     private void Load()
     {
         _ = ContentDir;
-        // an autoplay starts from a fresh save of its own unless told where to keep one
-        var dataDir = options.Autoplay != null && options.DataDir == null
-            ? (autoplayDataDir = Path.Join(Path.GetTempPath(), "tarvelkin-autoplay-" + Guid.NewGuid().ToString("N")))
-            : DataFolder.Resolve(options.DataDir, Env);
-        pictureCache = new PictureCache(Path.Join(dataDir, "cache", "pictures"), contentDir);
-        pictureCache.Trim();
+        pictureCache!.Trim();
         var opener = new SystemOpener(Log);
         var language = new DesktopLanguage(Env);
 
@@ -209,6 +218,7 @@ public sealed partial class DesktopGame : IDisposable
         all.AddRange(Codepoints(fontsForPanels));
         var fonts = new FontAtlases(fontPath, all, Log);
         renderer = new SceneRenderer(new SpriteTextures(rasterizers, Log, pictureCache), fonts);
+        renderer.PrepareTextSizes(Scene, new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Scene.ScreenSize), Math.Max(1f, Raylib.GetWindowScaleDPI().X));
         painter!.Fonts = fonts;
         adOverlay = new AdOverlay(ads!, painter);
         frameOverlay = new FrameTimeOverlay();

@@ -96,6 +96,33 @@ internal sealed partial class SceneRenderer : IDisposable
         for (int i = 0; i < canvases.Count; i++) GatherUi(canvases[i].sceneObject, Color.White);
     }
 
+    /// <summary>
+    /// Starts building the font sizes the scene's texts will need at this window size, shown or
+    /// not yet, on workers, so the first frames find them ready.
+    /// </summary>
+    public void PrepareTextSizes(Scene scene, Letterbox letterbox, float dpiScale)
+    {
+        var cam = scene.FindFirst<Camera>();
+        float ppu = cam != null && cam.orthographicSize > 0 ? scene.ScreenSize.y / (2f * cam.orthographicSize) : 100f;
+        var seen = new HashSet<int>();
+        foreach (var root in scene.Roots) Visit(root);
+
+        void Visit(SceneObject o)
+        {
+            foreach (var c in o.Components)
+            {
+                float px = c switch
+                {
+                    UiText t => t.fontSize * letterbox.Scale,
+                    WorldText w => w.fontSize * ppu * letterbox.Scale,
+                    _ => 0,
+                } * dpiScale;
+                if (px >= 1f && seen.Add(FontAtlases.Bucket(px))) fonts.Prepare(px);
+            }
+            foreach (var child in o.Children) Visit(child);
+        }
+    }
+
     // text sizes with no atlas near enough are built before the frame is drawn; others in the background
     private void PrepareFonts()
     {

@@ -39,9 +39,9 @@ internal sealed class SpriteTextures : IDisposable
     private (RasterImage?, string?) Draw(Sprite sprite, float scale)
     {
         var entry = cache?.EntryFor(sprite, scale);
-        if (entry != null && cache!.Read(entry) is { } kept) return (kept, null);
+        if (entry != null && cache!.Read(entry, sprite, scale) is { } kept) return (kept, null);
         var (image, problem) = Rasterize(sprite, scale);
-        if (image != null && entry != null) cache!.Write(entry, image);
+        if (image != null && entry != null) cache!.Write(entry, sprite, scale, image);
         return (image, problem);
     }
 
