@@ -59,7 +59,7 @@ internal sealed class BenchGame : IDisposable
         }
         Host.Tap(Host.ScreenPointOf(buttons[stage - 1].sceneObject));
         Host.StepSeconds(3);
-        return true;
+        return Host.Scene.FindFirst<GM>()!.stageSet.Current != null;
     }
 
     private void WaitFor(Func<bool> condition)

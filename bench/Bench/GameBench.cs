@@ -7,8 +7,9 @@ namespace Tarvelkin.Bench;
 
 /// <summary>
 /// `game [--content DIR] [--frames N] [--warmup N]`: the whole game on the headless host with
-/// the real content. Stage select at rest and with the finger moving over it; every stage in
-/// play at rest after its banner, the busiest of them measured again at length. Goals: median
+/// the real content. Stage select at rest and with the pointer moving over it; every stage in
+/// play at rest after its banner, the busiest of them measured again at length, also with the
+/// pointer moving. Goals: median
 /// at most 200 µs a frame and 0 bytes allocated a frame once warm.
 /// </summary>
 public static class GameBench
@@ -27,7 +28,7 @@ public static class GameBench
             game.ToStageSelect();
             met &= Print("stage select at rest", new FrameMeter(warmup, frames).Measure(game.Frame), game);
             float x = 0;
-            met &= Print("stage select, finger moving", new FrameMeter(warmup, frames).Measure(() =>
+            met &= Print("stage select, pointer moving", new FrameMeter(warmup, frames).Measure(() =>
             {
                 x = (x + 13) % 1080;
                 game.Host.PointerMove(new Vec2(x, 700 + x / 2));
@@ -43,7 +44,7 @@ public static class GameBench
             using var game = new BenchGame(content);
             if (!game.ToStage(k)) { Console.WriteLine($"game: stage {k} could not be reached"); met = false; continue; }
             var f = new FrameMeter(warmup / 2, Math.Max(300, frames / 5)).Measure(game.Frame);
-            Console.WriteLine($"game: stage {k,2} in play: {f}");
+            Console.WriteLine($"game: stage {k,2} in play ({Count(game.Host.Scene.FindFirst<GM>()!.stageSet.Current!)} objects): {f}");
             if (busiest < 0 || f.MedianMicros > busiestFigures.MedianMicros) (busiest, busiestFigures) = (k, f);
         }
         if (busiest > 0)
@@ -51,6 +52,14 @@ public static class GameBench
             using var game = new BenchGame(content);
             game.ToStage(busiest);
             met &= Print($"busiest stage ({busiest}) in play", new FrameMeter(warmup, frames).Measure(game.Frame), game);
+            // the pointer moving over the stage (the mouse between clicks): the UI's hover look
+            float y = 0;
+            met &= Print($"busiest stage ({busiest}), pointer moving", new FrameMeter(warmup, frames).Measure(() =>
+            {
+                y = (y + 11) % 1920;
+                game.Host.PointerMove(new Vec2(540 + (y % 300), y));
+                game.Frame();
+            }), game);
         }
         Console.WriteLine(met ? "game: goals met" : $"game: goals missed (median ≤ {GoalMicros:0} µs, 0 bytes a frame)");
         return met ? 0 : 1;
@@ -62,6 +71,13 @@ public static class GameBench
         var log = game.Host.Scene.Log.Entries;
         if (log.Count > 0) Console.WriteLine($"game: the scene logged {log.Count} errors, the first: {log[0]}");
         return f.MedianMicros <= GoalMicros && f.BytesPerFrame == 0 && log.Count == 0;
+    }
+
+    private static int Count(SceneObject o)
+    {
+        int n = 1;
+        for (int i = 0; i < o.ChildCount; i++) n += Count(o.GetChild(i));
+        return n;
     }
 
     private static string? FindContent()
