@@ -9,10 +9,8 @@ namespace Tarvelkin.Game;
 /// plays the matching reaction, whose end changes the stage or clears or misses it. The
 /// reactions are records filled by the stage designer; the end of a reaction is in the End file.
 /// </summary>
-public sealed partial class GimmickSet : Component
+public sealed partial class GimmickSet : ItemDropTarget
 {
-    // The bar item now inside the trigger area.
-    private SceneObject? itemObj;
     private AnimationPlayer? anime;
     private Inventory? inventory;
     // The shared pop-up pictures of a miss and a clear; they rest at scale zero.
@@ -33,7 +31,6 @@ public sealed partial class GimmickSet : Component
     // The slide has run; it never runs again.
     private bool slideIns;
 
-    private const string ItemTag = "Item";
     private const string ClearState = "Clear";
 
     protected override void Start()
@@ -46,35 +43,17 @@ public sealed partial class GimmickSet : Component
         if (tutGimmick) tut = SceneObject.Find("TutObj")?.GetComponent<Tut>();
     }
 
-    protected override void OnTriggerEnter(TriggerArea other)
-    {
-        var o = other.sceneObject;
-        if (!o.CompareTag(ItemTag)) return;
-        var item = o.GetComponent<Item>();
-        // only an item from the bar counts; loose stage items pass through
-        if (item == null || !item.haveItem) return;
-        GM.Instance.GimmickIn(sceneObject);
-        itemObj = o;
-    }
-
-    protected override void OnTriggerExit(TriggerArea other)
-    {
-        if (!other.sceneObject.CompareTag(ItemTag)) return;
-        itemObj = null;
-        GM.Instance.GImmickOut(sceneObject);
-    }
-
     /// <summary>The dragged item was let go over this gimmick; true when a reaction takes it.</summary>
     public bool MouseRelease()
     {
-        if (!itemObj.IsAlive()) return false;
+        if (!ItemObj.IsAlive()) return false;
         // the first record that lists the item wins
         for (int i = 0; i < Gimmick.Length; i++)
         {
             var items = Gimmick[i].gimmickItem;
             for (int k = 0; k < items.Length; k++)
             {
-                if (!ReferenceEquals(items[k], itemObj)) continue;
+                if (!ReferenceEquals(items[k], ItemObj)) continue;
                 gimmickNum = i;
                 AnimeStart();
                 return true;
