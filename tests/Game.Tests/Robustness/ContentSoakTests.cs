@@ -18,8 +18,8 @@ public class ContentSoakTests
         {
             Launcher = ContentGame.Launcher(Content, problems),
             Walkthroughs = ContentGame.Walkthroughs(Content, problems),
-            FramesPerRun = 2000,
-            Seed = 2000,
+            FramesPerRun = 3000,
+            Seed = 3000,
         });
 
         Assert.True(report.Findings.Count == 0, report.ToString());

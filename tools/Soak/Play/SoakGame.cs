@@ -24,6 +24,3 @@ public sealed class SoakGame : IDisposable
         else Host.Dispose();
     }
 }
-
-/// <summary>Makes a fresh game, seeded, on a data folder of its own.</summary>
-public delegate SoakGame SoakLauncher(int seed, string dataDir);
