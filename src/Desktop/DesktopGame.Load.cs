@@ -1,0 +1,146 @@
+using Raylib_cs;
+using Tarvelkin.Desktop.Ads;
+using Tarvelkin.Desktop.Audio;
+using Tarvelkin.Desktop.Demo;
+using Tarvelkin.Desktop.Input;
+using Tarvelkin.Desktop.Rendering;
+using Tarvelkin.Desktop.Services;
+using Tarvelkin.Desktop.Window;
+using Tarvelkin.Platform;
+using Tarvelkin.Platform.Content;
+using Tarvelkin.Platform.Content.Pictures;
+using Tarvelkin.Platform.Content.Sounds;
+using Tarvelkin.Platform.Services;
+using Tarvelkin.Platform.Storage;
+
+namespace Tarvelkin.Desktop;
+
+// Loading: the content into a scene with the desktop's services (on a worker while the window
+// opens), then on the main thread what draws it.
+public sealed partial class DesktopGame
+{
+    private string ContentDir => contentDir.Length > 0 ? contentDir : contentDir =
+        ContentLocator.Find(Env, AppContext.BaseDirectory, Environment.CurrentDirectory)
+        ?? throw new DirectoryNotFoundException("the game's content folder was not found (set TARVELKIN_CONTENT_DIR)");
+
+    // The first SVG drawn in a process pays for loading the SVG library (a quarter of a
+    // second); drawing one small picture on a worker at start-up pays it while the window opens.
+    private void WarmUpPictures()
+    {
+        // with pictures kept from an earlier run the first frames need no SVG library at all
+        if (pictureCache!.HasEntries) return;
+        try
+        {
+            var art = Path.Join(ContentDir, "art");
+            if (!Directory.Exists(art)) return;
+            var first = Directory.EnumerateFiles(art, "*.svg", SearchOption.AllDirectories).FirstOrDefault();
+            if (first == null) return;
+            var rel = Path.GetRelativePath(ContentDir, first).Replace('\\', '/');
+            new SpriteRasterizer(ContentDir).Rasterize(new Sprite(rel, 16, 16), 1f, out _);
+            Trace("pictures warmed up");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DirectoryNotFoundException) { }
+    }
+
+    private string? fontPath;
+    private PictureCache? pictureCache;
+    private string? autoplayDataDir;
+    private IReadOnlyList<int> codepoints = Array.Empty<int>();
+
+    private string dataDir = "";
+
+    private void ChooseDataFolder()
+    {
+        // an autoplay starts from a fresh save of its own unless told where to keep one
+        dataDir = options.Autoplay != null && options.DataDir == null
+            ? (autoplayDataDir = Path.Join(Path.GetTempPath(), "tarvelkin-autoplay-" + Guid.NewGuid().ToString("N")))
+            : DataFolder.Resolve(options.DataDir, Env);
+        pictureCache = new PictureCache(Path.Join(dataDir, "cache", "pictures"), ContentDir);
+    }
+
+    // Off the main thread: nothing here touches the window.
+    private void Load()
+    {
+        _ = ContentDir;
+        pictureCache!.Trim();
+        var opener = new SystemOpener(Log);
+        var language = new DesktopLanguage(Env);
+
+        Scene? sceneRef = null;
+        audio = RaylibAudio.Open(contentDir, Log, () => sceneRef?.Time.time ?? 0);
+        Trace("audio open");
+        ads = new HouseAdNetwork(options.AdMode, Log);
+        capture = new WindowCapture(Log);
+        // the panels' text is drawn with the content's font; built once the font is known
+        var sounds = ContentClipLibrary.Load(contentDir);
+        painter = new OverlayPainter();
+        share = new ShareOverlay(painter, opener, Log);
+        var scene = new Scene(new SceneServices
+        {
+            Audio = audio,
+            Clips = sounds,
+            Storage = new FileStorage(dataDir),
+            Seed = options.Seed ?? Environment.TickCount,
+            ScreenSize = new Vec2(1080, 1920),
+            Device = new DeviceServices
+            {
+                Network = new InterfaceNetwork(options.Offline),
+                Urls = new DesktopUrlOpener(new UrlFilter(contentDir), opener, Log),
+                Capture = capture,
+                Share = share,
+                Language = language,
+                Ads = ads,
+            },
+        });
+        sceneRef = scene;
+        Scene = scene;
+        scene.Log.Logged += Log;
+
+        if (File.Exists(Path.Join(contentDir, "scene.yaml")))
+        {
+            var result = ContentLoader.LoadScene(contentDir, scene, new ContentOptions
+            {
+                Assemblies = new[] { typeof(Tarvelkin.Game.GM).Assembly },
+                Language = options.Language,
+                SystemLanguage = language,
+            });
+            foreach (var e in result.Errors) Log(e.ToString());
+            fontPath = result.FontPath;
+            codepoints = result.Codepoints;
+            Trace($"content loaded: {result.Summary}");
+        }
+        else
+        {
+            DemoScene.Build(scene, contentDir);
+            var fontDir = Path.Join(contentDir, "fonts");
+            fontPath = Directory.Exists(fontDir) ? Directory.GetFiles(fontDir, "*.ttf").OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault() : null;
+            codepoints = Codepoints(string.Concat(DemoScene.Texts));
+            Trace("demo scene built");
+        }
+    }
+
+    // On the main thread once the window is open: what draws.
+    private void FinishLoad()
+    {
+        var fontsForPanels = AdOverlay.Characters + ShareOverlay.Characters;
+        Func<SpriteRasterizer> rasterizers = () => new SpriteRasterizer(contentDir);
+        var all = new List<int>(codepoints);
+        all.AddRange(Codepoints(fontsForPanels));
+        var fonts = new FontAtlases(fontPath, all, Log);
+        renderer = new SceneRenderer(new SpriteTextures(rasterizers, Log, pictureCache), fonts);
+        renderer.PrepareTextSizes(Scene, new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Scene.ScreenSize), Math.Max(1f, Raylib.GetWindowScaleDPI().X));
+        painter!.Fonts = fonts;
+        adOverlay = new AdOverlay(ads!, painter);
+        frameOverlay = new FrameTimeOverlay();
+        Pump = new PointerPump(Scene.Input);
+        Pump.SetOverlays(adOverlay, share!);
+        Trace("host ready");
+    }
+
+    private static List<int> Codepoints(string s)
+    {
+        var list = new List<int>();
+        foreach (var r in s.EnumerateRunes()) list.Add(r.Value);
+        return list;
+    }
+}
