@@ -74,26 +74,7 @@ internal sealed partial class ContentRun
 
     private void ReadKey(Node node, TrackProperty property, Interpolation fallback, in ValueContext cx, List<AnimationKey> into)
     {
-        Node? time = null, value = null, how = null;
-        if (node is SequenceNode { Items.Count: 2 or 3 } seq)
-        {
-            time = seq.Items[0];
-            value = seq.Items[1];
-            how = seq.Items.Count > 2 ? seq.Items[2] : null;
-        }
-        else if (node is MapNode map)
-        {
-            foreach (var (key, entry) in map.Entries)
-            {
-                switch (key.Value)
-                {
-                    case "time": time = entry; break;
-                    case "value": value = entry; break;
-                    case "interpolation": how = entry; break;
-                    default: Error(cx.File, key, $"unknown key \"{key.Value}\": a key has time, value and interpolation"); break;
-                }
-            }
-        }
+        ReadTimed(node, cx, "a key", "value", "interpolation", out var time, out var value, out var how);
         if (time == null || value == null)
         {
             Wrong(node, cx, "[time, value], [time, value, interpolation] or {time:, value:, interpolation:}");
@@ -152,26 +133,7 @@ internal sealed partial class ContentRun
     private void ReadEvent(Node node, in ValueContext clip, List<EventDef> into)
     {
         var cx = clip.For($"an event of {clip.What}");
-        Node? time = null, method = null, argument = null;
-        if (node is SequenceNode { Items.Count: 2 or 3 } seq)
-        {
-            time = seq.Items[0];
-            method = seq.Items[1];
-            argument = seq.Items.Count > 2 ? seq.Items[2] : null;
-        }
-        else if (node is MapNode map)
-        {
-            foreach (var (key, v) in map.Entries)
-            {
-                switch (key.Value)
-                {
-                    case "time": time = v; break;
-                    case "method": method = v; break;
-                    case "argument": argument = v; break;
-                    default: Error(cx.File, key, $"unknown key \"{key.Value}\": an event has time, method and argument"); break;
-                }
-            }
-        }
+        ReadTimed(node, cx, "an event", "method", "argument", out var time, out var method, out var argument);
         if (time == null || method is not ScalarNode { IsNull: false } m || m.Value.Length == 0)
         {
             Wrong(node, cx, "[time, Method], [time, Method, argument] or {time:, method:, argument:}");
@@ -186,5 +148,29 @@ internal sealed partial class ContentRun
             return;
         }
         into.Add(new EventDef(new AnimationEvent(t, m.Value, arg), node));
+    }
+
+    // A key and an event are both written [time, second] or [time, second, third], or as a map
+    // of time and the two named entries; a part left out stays null for the caller to judge.
+    private void ReadTimed(Node node, in ValueContext cx, string what, string second, string third,
+        out Node? time, out Node? secondNode, out Node? thirdNode)
+    {
+        time = secondNode = thirdNode = null;
+        if (node is SequenceNode { Items.Count: 2 or 3 } seq)
+        {
+            time = seq.Items[0];
+            secondNode = seq.Items[1];
+            thirdNode = seq.Items.Count > 2 ? seq.Items[2] : null;
+        }
+        else if (node is MapNode map)
+        {
+            foreach (var (key, entry) in map.Entries)
+            {
+                if (key.Value == "time") time = entry;
+                else if (key.Value == second) secondNode = entry;
+                else if (key.Value == third) thirdNode = entry;
+                else Error(cx.File, key, $"unknown key \"{key.Value}\": {what} has time, {second} and {third}");
+            }
+        }
     }
 }

@@ -58,6 +58,14 @@ public class BrokenContentTests
             }
         },
         {
+            // a key and an event written as maps name their own entries when one is unknown
+            "timed-unknown-entry", new[]
+            {
+                $"{B}:9:66: unknown key \"tiem\": a key has time, value and interpolation",
+                $"{B}:11:43: unknown key \"arg\": an event has time, method and argument",
+            }
+        },
+        {
             "button-no-method", new[]
             {
                 $"{B}:6:37: no component of \"Game\" has a public method \"Bgin\" with at most one int, float, bool or text parameter",
