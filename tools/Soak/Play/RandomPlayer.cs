@@ -43,7 +43,8 @@ internal sealed class RandomPlayer
         else if (roll < 72 && BarItem() is SceneObject item) DragObject(item, RandomTarget());
         else if (roll < 78) Drag("drag", RandomPoint(), RandomTarget());
         else if (roll < 84) Hold(random.Next(2) == 0 && targets.Count > 0 ? PointOf(Pick(targets)) : RandomPoint());
-        else if (roll < 98) Wait(random.Next(1, 120));
+        else if (roll < 95) Wait(random.Next(1, 120));
+        else if (roll < 98 && buttons.Count + targets.Count > 0) DoubleTap(random.Next(buttons.Count + targets.Count) is int k && k < buttons.Count ? buttons[k] : targets[k - buttons.Count]);
         else OtherButton();
     }
 
@@ -104,6 +105,21 @@ internal sealed class RandomPlayer
         int held = random.Next(1, 4);
         for (int i = 0; i < held; i++) driver.StepFrame();
         driver.Release();
+        driver.StepFrame();
+    }
+
+    // Two quick clicks, each pressed and released between two frames, as an impatient
+    // player's double click: the second lands while the first one's effects are under way.
+    private void DoubleTap(SceneObject o)
+    {
+        Note("double tap", $"double tap {o.name}");
+        driver.Move(PointOf(o));
+        for (int i = 0; i < 2; i++)
+        {
+            driver.Press();
+            driver.Release();
+            driver.StepFrame();
+        }
         driver.StepFrame();
     }
 
