@@ -21,7 +21,7 @@ public sealed partial class GimmickSet
         ItemChange();
         if (record.uiGimmick) gm.oneSide = false;
         if (record.slideGimmick) cameraMove?.slideGimmick(this, record.slideLeft);
-        if (record.hideObjShow) SetAll(hideObj, true);
+        if (record.hideObjShow) GimmickSteps.SetAll(hideObj, true);
 
         // the end tests a clear before a miss (the start tested them the other way round)
         if (record.clearGimmick)
@@ -44,7 +44,7 @@ public sealed partial class GimmickSet
     // Activates the record's hidden stage objects; they are shown, not made.
     private void ItemIns()
     {
-        SetAll(Gimmick[gimmickNum].revealItems, true);
+        GimmickSteps.SetAll(Gimmick[gimmickNum].revealItems, true);
     }
 
     /// <summary>Gives the record's item straight into the bar, with the pick-up pop-up.</summary>
@@ -63,8 +63,8 @@ public sealed partial class GimmickSet
         slideIns = true;
         var record = Gimmick[gimmickNum];
         record.slideGimmick = false;
-        SetAll(record.slideItems, true);
-        SetAll(hideObj, false);
+        GimmickSteps.SetAll(record.slideItems, true);
+        GimmickSteps.SetAll(hideObj, false);
     }
 
     /// <summary>Animation event: one short camera shake.</summary>

@@ -88,8 +88,8 @@ public sealed partial class GimmickSet : ItemDropTarget
             if (tut.IsAlive()) tut!.TutPlay(tutName);
             else scene.Log.Error($"{sceneObject.name}: the gimmick drives the tutorial but no object named \"TutObj\" was found");
         }
-        SetAll(hideObj, false);
-        if (record.ObjNotHide) SetAll(hideObj, true);
+        GimmickSteps.SetAll(hideObj, false);
+        if (record.ObjNotHide) GimmickSteps.SetAll(hideObj, true);
 
         if (record.noHave)
         {
@@ -98,21 +98,21 @@ public sealed partial class GimmickSet : ItemDropTarget
             var checkedItem = record.noHaveitem!.GetComponent<Item>();
             if (checkedItem != null && checkedItem.haveItem)
             {
-                PlayLocked(ClearState);
+                GimmickSteps.PlayLocked(this, anime, ClearState);
             }
             else
             {
-                PlayLocked(record.animeName);
+                GimmickSteps.PlayLocked(this, anime, record.animeName);
                 record.miss = true;
             }
         }
         else if (record.miss)
         {
-            PlayLocked(record.animeName);
+            GimmickSteps.PlayLocked(this, anime, record.animeName);
         }
         else if (record.clearGimmick)
         {
-            PlayLocked(ClearState);
+            GimmickSteps.PlayLocked(this, anime, ClearState);
         }
         else
         {
@@ -131,24 +131,5 @@ public sealed partial class GimmickSet : ItemDropTarget
         }
         // once a finishing reaction or a check has begun the stage's hints go
         GM.Instance.hint?.HintHide();
-    }
-
-    // A finishing reaction needs its animation: only its end event releases the lock, so a
-    // gimmick without a player must not take the lock at all.
-    private void PlayLocked(string state)
-    {
-        if (!anime.IsAlive())
-        {
-            scene.Log.Error($"{sceneObject.name}: the gimmick has no animation player to play \"{state}\"");
-            return;
-        }
-        anime!.Play(state);
-        GM.Instance.notTap = true;
-    }
-
-    private static void SetAll(SceneObject?[] objects, bool active)
-    {
-        for (int i = 0; i < objects.Length; i++)
-            if (objects[i].IsAlive()) objects[i]!.SetActive(active);
     }
 }
