@@ -61,18 +61,6 @@ public sealed class GimmickMaster : Component
     {
         GimmickSteps.SetAll(revealItems, true);
         // a completed master clears even if a late start part then played "Miss"
-        if (clear)
-        {
-            ResultPopUp.Clear(this, clearMesseage);
-        }
-        else if (miss)
-        {
-            GM.Instance.missNum = missNum;
-            ResultPopUp.Miss(this, missMesseage);
-        }
-        else
-        {
-            GM.Instance.notTap = false;
-        }
+        ResultPopUp.End(this, clear, miss, missNum, clearMesseage, missMesseage);
     }
 }

@@ -23,22 +23,11 @@ public sealed partial class GimmickSet
         if (record.slideGimmick) cameraMove?.slideGimmick(this, record.slideLeft);
         if (record.hideObjShow) GimmickSteps.SetAll(hideObj, true);
 
-        // the end tests a clear before a miss (the start tested them the other way round)
-        if (record.clearGimmick)
-        {
-            ResultPopUp.Clear(this, clearMesseage);
-        }
-        else if (record.miss)
-        {
-            gm.missNum = record.missNum;
-            ResultPopUp.Miss(this, missMesseage);
-        }
-        else
-        {
-            // released at once, even while a pop-up from ItemChange still shows
-            gm.notTap = false;
-            if (record.animeEndDes) Destroy(sceneObject);
-        }
+        // the end tests a clear before a miss (the start tested them the other way round); an
+        // in-between reaction releases the lock at once, even while a pop-up from ItemChange shows
+        if (!ResultPopUp.End(this, record.clearGimmick, record.miss, record.missNum, clearMesseage, missMesseage)
+            && record.animeEndDes)
+            Destroy(sceneObject);
     }
 
     // Activates the record's hidden stage objects; they are shown, not made.

@@ -58,6 +58,28 @@ internal static class ResultPopUp
             });
     }
 
+    /// <summary>
+    /// The end of a finishing animation: a clear wins over a miss, and a miss hands its picture
+    /// to the game manager first. With neither the stage goes on: the input lock is given back
+    /// and false is returned.
+    /// </summary>
+    public static bool End(Component owner, bool clear, bool miss, int missNum, SceneObject? clearMessage, SceneObject? missMessage)
+    {
+        if (clear)
+        {
+            Clear(owner, clearMessage);
+            return true;
+        }
+        if (miss)
+        {
+            GM.Instance.missNum = missNum;
+            Miss(owner, missMessage);
+            return true;
+        }
+        GM.Instance.notTap = false;
+        return false;
+    }
+
     private static void Missing(Component owner, string name) =>
         owner.scene.Log.Error($"{owner.sceneObject.name}: no active object named \"{name}\" was found on start");
 }

@@ -96,19 +96,7 @@ public sealed class Timer : Component
     /// <summary>Animation event at the end of the animation: clear, miss, or hand the stage back.</summary>
     public void AnimeEnd()
     {
-        if (clear)
-        {
-            ResultPopUp.Clear(this, clearMesseage);
-        }
-        else if (miss)
-        {
-            GM.Instance.missNum = missNum;
-            ResultPopUp.Miss(this, missMesseage);
-        }
-        else
-        {
-            GM.Instance.notTap = false;
-        }
+        ResultPopUp.End(this, clear, miss, missNum, clearMesseage, missMesseage);
     }
 
     /// <summary>Animation event: one short camera shake.</summary>
