@@ -28,13 +28,7 @@ public static class MethodInvoker
     {
         var methods = Find(target.GetType(), name);
         if (methods.Length == 0) return false;
-        MethodInfo? chosen = null;
-        foreach (var m in methods)
-        {
-            int n = m.GetParameters().Length;
-            if ((argument == null && n == 0) || (argument != null && n == 1)) { chosen = m; break; }
-        }
-        chosen ??= methods[0];
+        var chosen = Choose(methods, argument);
         var ps = chosen.GetParameters();
         object?[] args = ps.Length == 0 ? Array.Empty<object?>() : new[] { Convert(argument ?? "", ps[0].ParameterType) };
         try
@@ -46,6 +40,21 @@ public static class MethodInvoker
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
         return true;
+    }
+
+    /// <summary>
+    /// Which of the overloads <see cref="Find"/> gave a call takes: with an argument the
+    /// one-parameter method, without one the parameterless method, else the first. The content
+    /// check chooses through this too, so what it approves is what runs.
+    /// </summary>
+    internal static MethodInfo Choose(MethodInfo[] methods, string? argument)
+    {
+        foreach (var m in methods)
+        {
+            int n = m.GetParameters().Length;
+            if ((argument == null && n == 0) || (argument != null && n == 1)) return m;
+        }
+        return methods[0];
     }
 
     private static object Convert(string text, Type t)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Tarvelkin.Platform.Animation;
 using Tarvelkin.Platform.Ui;
 
@@ -120,15 +119,7 @@ internal sealed partial class ContentRun
     /// </summary>
     private static string? ArgumentProblem(Type type, string method, string? argument)
     {
-        var methods = MethodInvoker.Find(type, method);
-        MethodInfo? chosen = null;
-        foreach (var m in methods)
-        {
-            int n = m.GetParameters().Length;
-            if ((argument == null && n == 0) || (argument != null && n == 1)) { chosen = m; break; }
-        }
-        chosen ??= methods[0];
-        var ps = chosen.GetParameters();
+        var ps = MethodInvoker.Choose(MethodInvoker.Find(type, method), argument).GetParameters();
         if (ps.Length == 0) return null;
         var t = ps[0].ParameterType;
         var text = argument ?? "";
