@@ -64,6 +64,33 @@ public class GimmickSetEndTests
         Assert.Same(game.Sprites.missSprite[3], game.MissUI.missImage.sprite);
     }
 
+    [Theory]
+    [InlineData(true, "ClearMesseage")]
+    [InlineData(false, "GameOverMesseage")]
+    public void With_its_pop_up_picture_gone_the_end_still_clears_or_misses_at_once_and_names_the_picture(bool clear, string name)
+    {
+        using var game = GameFixture.OnPlayStage();
+        var door = game.Part<GimmickSet>("Door");
+        door.Gimmick = new[]
+        {
+            new GimmickStatus { oneTapGimmick = true, clearGimmick = clear, miss = !clear, missNum = 3, animeName = "Slam" },
+        };
+        // destroyed after the gimmick looked it up on start, so its reference outlives the picture
+        game.Scene.Destroy(clear ? game.ClearMessage : game.MissMessage);
+        game.Step();
+        long frame = game.Frame;
+
+        game.Tap("Door");
+        Assert.True(game.StepUntil(() => game.HeardCount(clear ? ClearSound : "Miss", frame) > 0));
+
+        // the panel comes in the frame of the end, without the pop-up's grow and hold
+        Assert.True((clear ? game.ClearPanel : game.MissPanel).activeSelf);
+        Assert.False((clear ? game.MissPanel : game.ClearPanel).activeSelf);
+        Assert.False(game.Gm.notTap);
+        Assert.Contains(game.Errors, e => e.Contains($"Door: no active object named \"{name}\" was found on start"));
+        if (!clear) Assert.Equal(3, game.Gm.missNum);
+    }
+
     [Fact]
     public void An_in_between_end_reveals_gives_widens_reshows_then_releases_the_lock_and_goes()
     {
