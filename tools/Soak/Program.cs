@@ -10,7 +10,8 @@ namespace Tarvelkin.Soak;
 /// The long robustness runs, each printing its figures and findings; exit code 0 when there are none.
 ///   soak [--frames N] [--per-run N] [--seed S] [--content DIR]
 ///                                          random input on every stage and screen, N frames in all (1,000,000)
-///   save-files [--files N] [--seed S]      launch the game on N damaged save folders (10,000)
+///   save-files [--files N] [--seed S] [--content DIR]
+///                                          launch the game on N damaged save folders (10,000)
 ///   content-files [--cases N] [--seed S] [--content DIR]
 ///                                          launch the game with one content file damaged, N times (300)
 /// </summary>
@@ -33,7 +34,7 @@ public static class Program
             Console.Error.WriteLine("soak: " + e.Message);
             return 2;
         }
-        Console.Error.WriteLine("usage: soak [--frames N] [--per-run N] [--seed S] [--content DIR] | save-files [--files N] [--seed S]"
+        Console.Error.WriteLine("usage: soak [--frames N] [--per-run N] [--seed S] [--content DIR] | save-files [--files N] [--seed S] [--content DIR]"
                                 + " | content-files [--cases N] [--seed S] [--content DIR]");
         return 2;
     }
@@ -87,7 +88,11 @@ public static class Program
     private static int SaveFiles(Options o)
     {
         var clock = Stopwatch.StartNew();
-        var report = SaveFuzzer.Run(new SaveFuzzOptions { Files = o.Int("files", 10_000), Seed = o.Seed });
+        // The whole game to its stage-select grid when the content is here; else the record's look-up.
+        var content = o.Text("content") ?? ContentGame.Find();
+        var launch = content != null && File.Exists(Path.Combine(content, "scene.yaml")) ? GameLaunch.For(content) : null;
+        Console.WriteLine(launch != null ? $"damaged save files: launching the game in {content} to stage select" : "damaged save files: no content found, launching the save record alone");
+        var report = SaveFuzzer.Run(new SaveFuzzOptions { Files = o.Int("files", 10_000), Seed = o.Seed, Launch = launch });
         Console.WriteLine(report);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"took {clock.Elapsed.TotalSeconds:F1} s"));
         return report.Findings.Count == 0 ? 0 : 1;
