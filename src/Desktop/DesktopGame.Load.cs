@@ -3,6 +3,7 @@ using Tarvelkin.Desktop.Ads;
 using Tarvelkin.Desktop.Audio;
 using Tarvelkin.Desktop.Demo;
 using Tarvelkin.Desktop.Input;
+using Tarvelkin.Desktop.Record;
 using Tarvelkin.Desktop.Rendering;
 using Tarvelkin.Desktop.Services;
 using Tarvelkin.Desktop.Window;
@@ -134,7 +135,17 @@ public sealed partial class DesktopGame
         frameOverlay = new FrameTimeOverlay();
         Pump = new PointerPump(Scene.Input);
         Pump.SetOverlays(adOverlay, share!);
+        if (options.Record != null) StartRecording(options.Record);
         Trace("host ready");
+    }
+
+    // Every stage played from here on is written to the file when its clear or miss panel shows.
+    private void StartRecording(string path)
+    {
+        var file = new RecordFile(path, Log);
+        recorder = new WalkthroughRecorder(Scene);
+        recorder.Recorded += w => file.Save(w);
+        Log($"recording to {file.FullPath}: each stage played is written there when its clear or miss panel shows");
     }
 
     private static List<int> Codepoints(string s)

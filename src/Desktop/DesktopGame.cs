@@ -6,6 +6,7 @@ using Tarvelkin.Desktop.Autoplay;
 using Tarvelkin.Desktop.Cli;
 using Tarvelkin.Desktop.Demo;
 using Tarvelkin.Desktop.Input;
+using Tarvelkin.Desktop.Record;
 using Tarvelkin.Desktop.Rendering;
 using Tarvelkin.Desktop.Services;
 using Tarvelkin.Desktop.Window;
@@ -39,6 +40,7 @@ public sealed partial class DesktopGame : IDisposable
     private ShareOverlay? share;
     private WindowCapture? capture;
     private FrameTimeOverlay? frameOverlay;
+    private WalkthroughRecorder? recorder;
     private bool windowOpen;
 
     private DesktopGame(DesktopOptions options) => this.options = options;
@@ -54,6 +56,13 @@ public sealed partial class DesktopGame : IDisposable
         {
             Console.Error.WriteLine($"Tarvelkin: {problem}");
             return ExitCodes.NoDisplay;
+        }
+        // a recording that could not be written is told now, not after the stage was played
+        var recordProblem = options.Record != null ? RecordFile.Problem(options.Record) : null;
+        if (recordProblem != null)
+        {
+            Console.Error.WriteLine($"Tarvelkin: {recordProblem}");
+            return ExitCodes.Usage;
         }
         using var game = new DesktopGame(options);
         game.ChooseDataFolder();
@@ -111,6 +120,7 @@ public sealed partial class DesktopGame : IDisposable
 
     public void Dispose()
     {
+        recorder?.Dispose();
         renderer?.Dispose();
         frameOverlay?.Dispose();
         ads?.Dispose();

@@ -16,6 +16,12 @@ public sealed partial class Scene
     public event Action? FrameEnded;
 
     /// <summary>
+    /// Raised once the frame's input is read, before anything in the scene reacts to it: an
+    /// observer sees this frame's pointer against the scene as the player saw it.
+    /// </summary>
+    public event Action? InputRead;
+
+    /// <summary>
     /// Runs one frame of <paramref name="dt"/> seconds: input → starts due → UI clicks → per-frame
     /// steps → routines → tweens → animation → triggers → destructions.
     /// </summary>
@@ -25,6 +31,7 @@ public sealed partial class Scene
         if (!HasBegun) Begin();
         Time.Advance(dt);
         Input.BeginFrame();
+        InputRead?.Invoke();
         MainThread.Drain(Log);
         RunStarts();
         Ui.Step(Input);

@@ -25,6 +25,8 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     /// <summary>Walkthrough file that drives the window.</summary>
     public string? Autoplay { get; init; }
+    /// <summary>Walkthrough file written from what the player does in each stage played.</summary>
+    public string? Record { get; init; }
     /// <summary>How the house ads behave; null for the player's default (ads that close by themselves under --autoplay).</summary>
     public HouseAdMode? Ads { get; init; }
 

@@ -78,6 +78,13 @@ public static class OptionParser
                 case "--autoplay":
                     if (Value(out var play)) o = o with { Autoplay = Path.GetFullPath(play, workingDirectory) };
                     break;
+                case "--record":
+                    if (Value(out var record))
+                    {
+                        if (record.EndsWith(".yaml", StringComparison.OrdinalIgnoreCase)) o = o with { Record = Path.GetFullPath(record, workingDirectory) };
+                        else error = $"--record: \"{record}\" must be a .yaml file";
+                    }
+                    break;
                 case "--ads":
                     if (Value(out var mode))
                     {

@@ -19,6 +19,7 @@ options:
   --screenshot FILE      save the window's picture as PNG after --frames N frames, then exit
   --frames N             draw N frames, then exit
   --autoplay FILE        play a walkthrough file in the window; exit 0 on its outcome, 1 otherwise
+  --record FILE          write each stage played, from its start to its clear or miss, as a walkthrough
   --ads MODE             house ads: fill, no-fill, load-fail, show-fail, close-early, reward
 
 keys: F11 fullscreen, F3 frame times. Esc does not quit; close the window to quit.

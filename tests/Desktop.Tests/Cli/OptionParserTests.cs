@@ -22,7 +22,7 @@ public class OptionParserTests
     [Fact]
     public void Every_option_is_read_with_its_value()
     {
-        var r = Parse("--data-dir saves --offline --lang ja --windowed 720x1280 --seed -7 --screenshot shot.png --frames 90 --autoplay walk.yaml --ads close-early");
+        var r = Parse("--data-dir saves --offline --lang ja --windowed 720x1280 --seed -7 --screenshot shot.png --frames 90 --autoplay walk.yaml --record stages/03/walkthrough.yaml --ads close-early");
         Assert.True(r.Ok, r.Error);
         var o = r.Options!;
         Assert.Equal(Path.GetFullPath("saves", Cwd), o.DataDir);
@@ -33,6 +33,7 @@ public class OptionParserTests
         Assert.Equal(Path.GetFullPath("shot.png", Cwd), o.Screenshot);
         Assert.Equal(90, o.Frames);
         Assert.Equal(Path.GetFullPath("walk.yaml", Cwd), o.Autoplay);
+        Assert.Equal(Path.GetFullPath("stages/03/walkthrough.yaml", Cwd), o.Record);
         Assert.Equal(HouseAdMode.CloseEarly, o.AdMode);
     }
 
@@ -98,6 +99,8 @@ public class OptionParserTests
     [InlineData("--screenshot shot.png", "--screenshot needs --frames N")]
     [InlineData("--ads sometimes", "--ads: \"sometimes\"")]
     [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--record", "--record needs a value")]
+    [InlineData("--record walk.txt", "--record: \"walk.txt\" must be a .yaml file")]
     [InlineData("--windowed 540x960 --fullscreen", "--windowed and --fullscreen cannot be used together")]
     public void Wrong_lines_name_the_argument_and_exit_2(string line, string expected)
     {
