@@ -8,6 +8,7 @@ namespace Tarvelkin.Desktop.Record;
 // and becomes a step when it lifts. A press on an item in the bar is a drag, finished when the
 // game reads its release; a press on a button that lifts on it is a press of that button;
 // any other press the touch dispatch acted on is a tap, or a hold when it stayed put long enough.
+// The end of a drag is in the Drags partial file.
 public sealed partial class WalkthroughRecorder
 {
     /// <summary>A press held still at least this long is a hold rather than a tap.</summary>
@@ -162,42 +163,6 @@ public sealed partial class WalkthroughRecorder
         if (!SceneLookup.NameIsUnique(scene, o)) return $"more than one active object is named {o.name}, so the touch is kept as a point";
         return $"{o.name} is not what a touch at its middle reaches, so the touch is kept as a point";
     }
-
-    // A drop goes to the gimmicks the item overlaps, first reached first, else to what lies
-    // under the finger. A drop on nothing sends the item back to its slot and changes nothing.
-    private void FinishDrag(Vec2 p)
-    {
-        string? unnamed = null;
-        var list = gm!.gimmick;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var g = list[i];
-            if (!g.IsAlive() || !g.activeInHierarchy) continue;
-            if (SceneLookup.NameIsUnique(scene, g))
-            {
-                AddDrag(g, unnamed);
-                return;
-            }
-            unnamed ??= Label(g);
-        }
-        var under = SceneLookup.WorldHitWithout(scene, p, dragItem!);
-        if (under != null && SceneLookup.NameIsUnique(scene, under))
-        {
-            AddDrag(under, unnamed);
-            return;
-        }
-        if (under != null) unnamed ??= Label(under);
-        if (unnamed != null)
-            steps.Add(new RecordedStep(null, FormattableString.Invariant($"a drag from slot {dragSlot} onto {unnamed} at [{MathF.Round(p.x)}, {MathF.Round(p.y)}] is left out: no unique name reaches it")));
-    }
-
-    private void AddDrag(SceneObject to, string? passedOver)
-    {
-        var note = passedOver == null ? null : $"the item was over {passedOver} first, which has no unique name";
-        Add(new RecordedStep(new WalkthroughStep { Kind = WalkthroughStepKind.Drag, Slot = dragSlot, To = to.name }, note), dragWait);
-    }
-
-    private static string Label(SceneObject o) => string.IsNullOrEmpty(o.name) ? "an object without a name" : o.name;
 
     private static WalkthroughStep TapAt(Vec2 p) =>
         new() { Kind = WalkthroughStepKind.TapAt, Point = new Vec2(MathF.Round(p.x), MathF.Round(p.y)) };

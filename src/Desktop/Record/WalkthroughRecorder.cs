@@ -16,7 +16,7 @@ namespace Tarvelkin.Desktop.Record;
 /// scene as the player saw it when touching it, before the game reacts) and at the frame's end
 /// (what came of it: the input lock, the banner, the result panels). It works on any host that
 /// steps the scene, the window and the headless host alike. The presses are in the Presses
-/// partial file, the waits in the Waits one.
+/// partial file, the drops of dragged items in Drags, the waits in Waits.
 /// </remarks>
 public sealed partial class WalkthroughRecorder : IDisposable
 {
