@@ -7,6 +7,9 @@ public sealed partial class PhysicsWorld
     /// A 2-D ray cast as a point query: among live areas containing <paramref name="origin"/>,
     /// outside the ignore layer, the one drawn on top (highest sorting order, then the later
     /// in hierarchy order). The direction is ignored: the game's camera looks straight down z.
+    /// An area made or first shown in this frame is not hit until its object's components have
+    /// started: the player has not seen it yet, and a touch must not reach a component whose
+    /// start has not looked up what it works with.
     /// </summary>
     public RaycastHit? Raycast(Vec2 origin, Vec2 direction)
     {
@@ -26,7 +29,7 @@ public sealed partial class PhysicsWorld
             var comps = o.Components;
             for (int i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is TriggerArea a && a.enabled && !a.IsDestroyed && a.ContainsPoint(p))
+                if (comps[i] is TriggerArea a && a.enabled && !a.IsDestroyed && a.started && a.ContainsPoint(p))
                 {
                     int order = o.GetComponent<SpriteView>()?.sortingOrder ?? 0;
                     // later in hierarchy order wins ties: it is drawn over the earlier one
