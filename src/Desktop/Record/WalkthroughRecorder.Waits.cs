@@ -18,7 +18,10 @@ public sealed partial class WalkthroughRecorder
     private const float OutcomeSlack = 5f;
 
     private double lastStepEndAt;
-    private double lockFreeAt;
+    // When the runner, replaying, would make its next step: the first frame after its own frames
+    // following the last step in which the lock is off, and one more. Locks that come and go later
+    // do not move it: the runner does not wait for a lock that is not on yet.
+    private double? runnerActsAt;
     private bool locked;
     private int touchables;
     private double touchablesChangedAt;
@@ -27,7 +30,7 @@ public sealed partial class WalkthroughRecorder
     {
         double now = scene.Time.time;
         lastStepEndAt = now;
-        lockFreeAt = now;
+        runnerActsAt = null;
         // the banner is up
         locked = true;
         touchables = SceneLookup.Touchables(gm!.stageSet.Current);
@@ -39,7 +42,9 @@ public sealed partial class WalkthroughRecorder
     private void WatchScene(bool lockedNow)
     {
         double now = scene.Time.time;
-        if (locked && !lockedNow) lockFreeAt = now;
+        float dt = FrameStep();
+        if (runnerActsAt == null && !lockedNow && now >= lastStepEndAt + RunnerFramesAfterStep * dt - dt / 2)
+            runnerActsAt = Math.Max(lastStepEndAt + (RunnerFramesAfterStep + 1) * dt, now + 2 * dt);
         locked = lockedNow;
         int t = SceneLookup.Touchables(gm!.stageSet.Current);
         if (t != touchables)
@@ -55,7 +60,7 @@ public sealed partial class WalkthroughRecorder
         // the runner waits for the lock by itself; a press while it was on is not a pause
         if (locked) return 0;
         float dt = FrameStep();
-        double runnerAt = Math.Max(lastStepEndAt + (RunnerFramesAfterStep + 1) * dt, lockFreeAt + 2 * dt);
+        if (runnerActsAt is not double runnerAt) return 0;
         double pause = now - runnerAt;
         if (pause <= 0) return 0;
         // the runner's press would read the stage as it was at the end of the frame before
@@ -78,6 +83,7 @@ public sealed partial class WalkthroughRecorder
         if (waitBefore > 0) steps.Add(new RecordedStep(Wait(waitBefore)));
         steps.Add(step);
         lastStepEndAt = scene.Time.time;
+        runnerActsAt = null;
     }
 
     private static WalkthroughStep Wait(float seconds) => new() { Kind = WalkthroughStepKind.Wait, Seconds = seconds };
