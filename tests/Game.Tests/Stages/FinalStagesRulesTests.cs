@@ -11,13 +11,11 @@ namespace Tarvelkin.Game.Tests;
 // expected outcome never comes; the scene is then looked at as the player would find it.
 public class FinalStagesRulesTests
 {
-    private static readonly string Content = FindContent();
-
     [Fact]
     public void Stage_9_the_dial_behind_Tarvel_cannot_be_reached_until_he_steps_aside()
     {
         // a tap on the dial lands on Tarvel, who steps aside; the dial has not turned
-        using var play = new Play(9, "- tap: GravityDial", "- wait: 0.5", StopHere);
+        using var play = new StagePlay(9, "- tap: GravityDial", "- wait: 0.5", StopHere);
 
         Assert.Contains(Stopped, play.Verdict.Reason);
         Assert.Equal(1f, MathF.Abs(play.Seen("Tarvel").position.x), 3);
@@ -33,7 +31,7 @@ public class FinalStagesRulesTests
     {
         // the dial is up about a second before the rope would be cut: the countdown would run out
         // while the piano is still flying off, before the clear has shown
-        using var play = new Play(9, "- tap: Tarvel", "- wait: 0.5", "- wait: 15.8", "- tap: GravityDial", "- tap: GravityDial");
+        using var play = new StagePlay(9, "- tap: Tarvel", "- wait: 0.5", "- wait: 15.8", "- tap: GravityDial", "- tap: GravityDial");
         Assert.True(play.Verdict.Passed, play.Verdict.Reason);
         var digits = play.Seen("ClockBox/Digits").GetComponent<WorldText>()!;
         string stopped = digits.text;
@@ -49,7 +47,7 @@ public class FinalStagesRulesTests
     [Fact]
     public void Stage_10_tapping_the_shut_cup_only_puffs_steam_and_the_timer_still_rings_the_clear()
     {
-        using var play = new Play(10, "- tap: Cup", "- tap: Cup");
+        using var play = new StagePlay(10, "- tap: Cup", "- tap: Cup");
 
         Assert.True(play.Verdict.Passed, play.Verdict.Reason);
     }
@@ -59,7 +57,7 @@ public class FinalStagesRulesTests
     {
         // the chopsticks reach the cup about half a second before the timer would ring; had the
         // ring still come, the stage would show the clear as well and the runner would report it
-        using var play = new Play(10, missNum: 7, "- tap: Chopsticks", "- wait: 10.5", "- drag: { slot: 0, to: Cup }");
+        using var play = new StagePlay(10, missNum: 7, "- tap: Chopsticks", "- wait: 10.5", "- drag: { slot: 0, to: Cup }");
 
         Assert.True(play.Verdict.Passed, play.Verdict.Reason);
         play.Wait(5);
@@ -69,7 +67,7 @@ public class FinalStagesRulesTests
     [Fact]
     public void Stage_11_each_stall_hands_over_its_own_present_once()
     {
-        using var play = new Play(11, "- wait: 0.5", "- press: CakeButton", "- press: FlowerButton", "- press: BoxButton", "- press: BoxButton");
+        using var play = new StagePlay(11, "- wait: 0.5", "- press: CakeButton", "- press: FlowerButton", "- press: BoxButton", "- press: BoxButton");
 
         // the fourth press finds the box button gone
         Assert.Contains("step 5 (press BoxButton): no active object named BoxButton", play.Verdict.Reason);
@@ -82,7 +80,7 @@ public class FinalStagesRulesTests
     [Fact]
     public void Stage_11_once_Tarvel_has_said_me_too_the_wrong_answer_is_gone_and_the_stage_clears()
     {
-        using var play = new Play(11, "- wait: 0.5", "- press: BoxButton", "- drag: { slot: 0, to: KinSpot }", "- wait: 2.5",
+        using var play = new StagePlay(11, "- wait: 0.5", "- press: BoxButton", "- drag: { slot: 0, to: KinSpot }", "- wait: 2.5",
             "- press: MeToo", "- press: NoBox");
 
         Assert.Contains("step 6 (press NoBox): no active object named NoBox", play.Verdict.Reason);
@@ -94,7 +92,7 @@ public class FinalStagesRulesTests
     [Fact]
     public void Stage_11_the_cake_makes_Kin_cry()
     {
-        using var play = new Play(11, missNum: 8, "- wait: 0.5", "- press: CakeButton", "- drag: { slot: 0, to: KinSpot }");
+        using var play = new StagePlay(11, missNum: 8, "- wait: 0.5", "- press: CakeButton", "- drag: { slot: 0, to: KinSpot }");
 
         Assert.True(play.Verdict.Passed, play.Verdict.Reason);
     }
@@ -102,7 +100,7 @@ public class FinalStagesRulesTests
     [Fact]
     public void Stage_12_hides_its_guide_line_and_stops_Kin_hopping_when_Tarvel_reaches_the_door()
     {
-        using var play = new Play(12, "- tap: Scarf", "- drag: { slot: 0, to: MonsterSpot }", "- hold: { on: playerMove, seconds: 7 }");
+        using var play = new StagePlay(12, "- tap: Scarf", "- drag: { slot: 0, to: MonsterSpot }", "- hold: { on: playerMove, seconds: 7 }");
         Assert.True(play.Verdict.Passed, play.Verdict.Reason);
         var kin = play.Seen("Kin");
         var at = kin.localPosition;
@@ -116,47 +114,4 @@ public class FinalStagesRulesTests
     // A step that ends the play there, leaving the stage as the player left it.
     private const string StopHere = "- tap: StopHere";
     private const string Stopped = "no active object named StopHere";
-
-    // One stage played from launch on the real content; the host stays open for a look afterwards.
-    private sealed class Play : IDisposable
-    {
-        private readonly HeadlessHost host = new(seed: 1);
-
-        public Play(int stage, params string[] steps) : this(stage, null, steps) { }
-
-        public Play(int stage, int? missNum, params string[] steps)
-        {
-            var loaded = ContentLoader.LoadScene(Content, host.Scene, new ContentOptions { Assemblies = new[] { typeof(GM).Assembly }, Language = "en" });
-            Assert.True(loaded.Errors.Count == 0, "the content does not load cleanly:\n" + string.Join("\n", loaded.Errors));
-            loaded.Sounds.AddTo(host.Clips);
-            var outcome = missNum is int k ? $"outcome: miss\nmissNum: {k}" : "outcome: clear";
-            var text = $"stage: {stage}\n{outcome}\nsteps:\n" + string.Concat(steps.Select(s => "  " + s + "\n"));
-            Verdict = new WalkthroughRunner(new HeadlessPointerDriver(host)).Run(Walkthrough.Parse(text, $"stage {stage} test play"));
-            Assert.True(host.Scene.Log.Entries.Count == 0, "the game logged on the way:\n" + string.Join("\n", host.Scene.Log.Entries));
-        }
-
-        public WalkthroughVerdict Verdict { get; }
-
-        /// <summary>The stage as it stands now (the cleared one stays behind the clear panel).</summary>
-        public SceneObject Stage => GM.Instance.stageSet.Current ?? throw new InvalidOperationException("no stage is in the scene");
-
-        /// <summary>An object of the stage by its path below the stage's root.</summary>
-        public SceneObject Seen(string path) => Stage.FindPath(path) ?? throw new InvalidOperationException($"the stage has no {path}");
-
-        /// <summary>Lets game time pass with the finger off the screen.</summary>
-        public void Wait(float seconds)
-        {
-            double end = host.Scene.Time.time + seconds;
-            while (host.Scene.Time.time < end) host.Step();
-        }
-
-        public void Dispose() => host.Dispose();
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tarvelkin.sln"))) return Path.Combine(dir.FullName, "content");
-        throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
-    }
 }

@@ -11,19 +11,17 @@ namespace Tarvelkin.Game.Tests;
 // its 30 s and the scene is looked at as the player would find it.
 public class StageRulesTests
 {
-    private static readonly string Content = FindContent();
-
     [Fact]
     public void Stage_5_is_one_screen_wide_until_the_sliding_door_is_opened()
     {
-        using (var closed = new Play(5, "- wait: 1"))
+        using (var closed = new StagePlay(5, "- wait: 1"))
         {
             Assert.False(closed.Verdict.Passed);
             Assert.Null(closed.Scene.Find("RightArrow"));
             Assert.Null(closed.Scene.Find("LeftArrow"));
             closed.AssertStillPlaying();
         }
-        using var open = new Play(5, "- tap: Fusuma", "- wait: 1");
+        using var open = new StagePlay(5, "- tap: Fusuma", "- wait: 1");
         Assert.NotNull(open.Scene.Find("RightArrow"));
         Assert.Null(open.Scene.Find("LeftArrow"));
         open.AssertStillPlaying();
@@ -35,7 +33,7 @@ public class StageRulesTests
     [InlineData("- tap: Fishbowl", "- drag: { slot: 0, to: Kin }", "- tap: Button")]
     public void Stage_6_misses_when_the_launch_button_comes_before_both_other_parts(params string[] steps)
     {
-        using var play = new Play(6, missNum: 4, steps);
+        using var play = new StagePlay(6, missNum: 4, steps);
 
         Assert.True(play.Verdict.Passed, play.Verdict.Reason);
     }
@@ -45,7 +43,7 @@ public class StageRulesTests
     [InlineData("smacks between the coins", new[] { Coin1, "- drag: { slot: 0, to: CoinSlotB }", Smack, Smack, Smack, Coin2, "- drag: { slot: 0, to: CoinSlotB }" })]
     public void Stage_7_counts_the_coins_and_the_smacks_in_any_order(string order, string[] steps)
     {
-        using var play = new Play(7, steps);
+        using var play = new StagePlay(7, steps);
 
         Assert.True(play.Verdict.Passed, $"{order}: {play.Verdict.Reason}");
     }
@@ -54,7 +52,7 @@ public class StageRulesTests
     public void Stage_7_pays_out_only_on_the_third_delivery()
     {
         // both coins in and two smacks: two deliveries, the stuck drink stays stuck
-        using var play = new Play(7, Coin1, "- drag: { slot: 0, to: CoinSlotA }", Coin2, "- drag: { slot: 0, to: CoinSlotB }", Smack, Smack);
+        using var play = new StagePlay(7, Coin1, "- drag: { slot: 0, to: CoinSlotA }", Coin2, "- drag: { slot: 0, to: CoinSlotB }", Smack, Smack);
 
         play.AssertStillPlaying();
         Assert.Equal(1, play.Scene.Find("Machine")!.GetComponent<TapGimmick>()!.tapCount);
@@ -64,7 +62,7 @@ public class StageRulesTests
     [Fact]
     public void Stage_8_countdown_hands_the_stage_back_with_the_bear_facing_the_player()
     {
-        using var play = new Play(8, "- wait: 13");
+        using var play = new StagePlay(8, "- wait: 13");
 
         play.AssertStillPlaying();
         Assert.False(GM.Instance.notTap);
@@ -78,46 +76,4 @@ public class StageRulesTests
     private const string Smack = "- tap: Machine";
     private const string Coin1 = "- tap: Gap\n  - tap: Coin1";
     private const string Coin2 = "- tap: ReturnSlot\n  - tap: Coin2";
-
-    // One stage played from launch on the real content; the host stays open for a look afterwards.
-    private sealed class Play : IDisposable
-    {
-        private readonly HeadlessHost host = new(seed: 1);
-
-        public Play(int stage, params string[] steps) : this(stage, null, steps) { }
-
-        public Play(int stage, int? missNum, params string[] steps)
-        {
-            var loaded = ContentLoader.LoadScene(Content, host.Scene, new ContentOptions { Assemblies = new[] { typeof(GM).Assembly }, Language = "en" });
-            Assert.True(loaded.Errors.Count == 0, "the content does not load cleanly:\n" + string.Join("\n", loaded.Errors));
-            loaded.Sounds.AddTo(host.Clips);
-            var outcome = missNum is int k ? $"outcome: miss\nmissNum: {k}" : "outcome: clear";
-            var text = $"stage: {stage}\n{outcome}\nsteps:\n" + string.Concat(steps.Select(s => "  " + s + "\n"));
-            Verdict = new WalkthroughRunner(new HeadlessPointerDriver(host)).Run(Walkthrough.Parse(text, $"stage {stage} test play"));
-            Assert.True(host.Scene.Log.Entries.Count == 0, "the game logged on the way:\n" + string.Join("\n", host.Scene.Log.Entries));
-        }
-
-        public WalkthroughVerdict Verdict { get; }
-
-        public Scene Scene => host.Scene;
-
-        // Neither result panel came: the stage is still there to be played.
-        public void AssertStillPlaying()
-        {
-            Assert.False(Verdict.Passed);
-            Assert.Contains("neither the clear nor the miss panel showed", Verdict.Reason);
-            Assert.False(UIManager.Instance.clearUI.activeSelf);
-            Assert.False(UIManager.Instance.missUI.activeSelf);
-            Assert.NotNull(GM.Instance.stageSet.Current);
-        }
-
-        public void Dispose() => host.Dispose();
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tarvelkin.sln"))) return Path.Combine(dir.FullName, "content");
-        throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
-    }
 }

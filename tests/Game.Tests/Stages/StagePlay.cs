@@ -1,0 +1,66 @@
+using Tarvelkin.Platform;
+using Tarvelkin.Platform.Content;
+using Tarvelkin.Platform.Headless;
+
+namespace Tarvelkin.Game.Tests;
+
+/// <summary>
+/// One stage of the real content played from launch through the walkthrough runner, as a
+/// player would; the host stays open afterwards so a test can look at the scene as the
+/// player would find it. A play meant to stop short of an outcome is a walkthrough whose
+/// expected outcome never comes.
+/// </summary>
+internal sealed class StagePlay : IDisposable
+{
+    private static readonly string Content = FindContent();
+    private readonly HeadlessHost host = new(seed: 1);
+
+    public StagePlay(int stage, params string[] steps) : this(stage, null, steps) { }
+
+    public StagePlay(int stage, int? missNum, params string[] steps)
+    {
+        var loaded = ContentLoader.LoadScene(Content, host.Scene, new ContentOptions { Assemblies = new[] { typeof(GM).Assembly }, Language = "en" });
+        Assert.True(loaded.Errors.Count == 0, "the content does not load cleanly:\n" + string.Join("\n", loaded.Errors));
+        loaded.Sounds.AddTo(host.Clips);
+        var outcome = missNum is int k ? $"outcome: miss\nmissNum: {k}" : "outcome: clear";
+        var text = $"stage: {stage}\n{outcome}\nsteps:\n" + string.Concat(steps.Select(s => "  " + s + "\n"));
+        Verdict = new WalkthroughRunner(new HeadlessPointerDriver(host)).Run(Walkthrough.Parse(text, $"stage {stage} test play"));
+        Assert.True(host.Scene.Log.Entries.Count == 0, "the game logged on the way:\n" + string.Join("\n", host.Scene.Log.Entries));
+    }
+
+    public WalkthroughVerdict Verdict { get; }
+
+    public Scene Scene => host.Scene;
+
+    /// <summary>The stage as it stands now (the cleared one stays behind the clear panel).</summary>
+    public SceneObject Stage => GM.Instance.stageSet.Current ?? throw new InvalidOperationException("no stage is in the scene");
+
+    /// <summary>An object of the stage by its path below the stage's root.</summary>
+    public SceneObject Seen(string path) => Stage.FindPath(path) ?? throw new InvalidOperationException($"the stage has no {path}");
+
+    /// <summary>Lets game time pass with the finger off the screen.</summary>
+    public void Wait(float seconds)
+    {
+        double end = host.Scene.Time.time + seconds;
+        while (host.Scene.Time.time < end) host.Step();
+    }
+
+    /// <summary>Neither result panel came: the stage is still there to be played.</summary>
+    public void AssertStillPlaying()
+    {
+        Assert.False(Verdict.Passed);
+        Assert.Contains("neither the clear nor the miss panel showed", Verdict.Reason);
+        Assert.False(UIManager.Instance.clearUI.activeSelf);
+        Assert.False(UIManager.Instance.missUI.activeSelf);
+        Assert.NotNull(GM.Instance.stageSet.Current);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tarvelkin.sln"))) return Path.Combine(dir.FullName, "content");
+        throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
+    }
+}
