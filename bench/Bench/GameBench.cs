@@ -43,8 +43,11 @@ public static class GameBench
         {
             using var game = new BenchGame(content);
             if (!game.ToStage(k)) { Console.WriteLine($"game: stage {k} could not be reached"); met = false; continue; }
-            var f = new FrameMeter(warmup / 2, Math.Max(300, frames / 5)).Measure(game.Frame);
-            Console.WriteLine($"game: stage {k,2} in play ({Count(game.Host.Scene.FindFirst<GM>()!.stageSet.Current!)} objects): {f}");
+            int objects = Count(game.Host.Scene.FindFirst<GM>()!.stageSet.Current!);
+            // short enough (about 12 s of game time) that a stage's own countdown does not end it meanwhile
+            var f = new FrameMeter(warmup / 4, Math.Max(300, frames / 10)).Measure(game.Frame);
+            var ended = game.Host.Scene.FindFirst<GM>()!.stageSet.Current == null ? " (the stage ended by itself during the measurement)" : "";
+            Console.WriteLine($"game: stage {k,2} in play ({objects} objects): {f}{ended}");
             if (busiest < 0 || f.MedianMicros > busiestFigures.MedianMicros) (busiest, busiestFigures) = (k, f);
         }
         if (busiest > 0)
