@@ -16,7 +16,7 @@ public class AudioAssetTests
     private const double MaxDc = 0.001;              // of full scale: −60 dB
     private const long MaxTotalBytes = 8L * 1024 * 1024;
 
-    private static readonly string AudioRoot = FindAudioRoot();
+    private static readonly string AudioRoot = Path.Combine(ContentFolder.Path, "Audio");
 
     public static TheoryData<string, string> NamedClips()
     {
@@ -114,16 +114,6 @@ public class AudioAssetTests
     {
         long total = Directory.GetFiles(AudioRoot, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
         Assert.True(total <= MaxTotalBytes, $"content/Audio holds {total / 1048576.0:F2} MB");
-    }
-
-    private static string FindAudioRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var audio = Path.Combine(dir.FullName, "content", "Audio");
-            if (File.Exists(Path.Combine(dir.FullName, "Tarvelkin.sln")) && Directory.Exists(audio)) return audio;
-        }
-        throw new DirectoryNotFoundException($"no content/Audio above {AppContext.BaseDirectory}");
     }
 
     /// <summary>A PCM WAV file's format and 16-bit samples; other chunks are skipped.</summary>

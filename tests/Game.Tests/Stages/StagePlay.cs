@@ -12,7 +12,7 @@ namespace Tarvelkin.Game.Tests;
 /// </summary>
 internal sealed class StagePlay : IDisposable
 {
-    private static readonly string Content = FindContent();
+    private static readonly string Content = ContentFolder.Path;
     private readonly HeadlessHost host = new(seed: 1);
 
     public StagePlay(int stage, params string[] steps) : this(stage, null, steps) { }
@@ -56,11 +56,4 @@ internal sealed class StagePlay : IDisposable
     }
 
     public void Dispose() => host.Dispose();
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tarvelkin.sln"))) return Path.Combine(dir.FullName, "content");
-        throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
-    }
 }

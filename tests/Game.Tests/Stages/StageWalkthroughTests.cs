@@ -10,7 +10,7 @@ namespace Tarvelkin.Game.Tests;
 // out; the content check loads them all the same.
 public class StageWalkthroughTests
 {
-    private static readonly string Content = FindContent();
+    private static readonly string Content = ContentFolder.Path;
 
     /// <summary>One row per walkthrough file of a listed stage, named by its folder and file.</summary>
     public static TheoryData<string> Files()
@@ -47,11 +47,4 @@ public class StageWalkthroughTests
 
     private static string Relative(string path) =>
         Path.GetRelativePath(Path.Combine(Content, "stages"), path).Replace('\\', '/');
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tarvelkin.sln"))) return Path.Combine(dir.FullName, "content");
-        throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
-    }
 }

@@ -27,7 +27,7 @@ public class StageWalkthroughsTests
             var file = Path.Combine(dir, name);
             File.WriteAllText(file, text);
 
-            var verdict = StageWalkthroughs.Play(Content(), new StageWalkthroughs.Entry(file, listedAs));
+            var verdict = StageWalkthroughs.Play(ContentFolder.Path, new StageWalkthroughs.Entry(file, listedAs));
 
             Assert.False(verdict.Passed);
             Assert.StartsWith(file, verdict.Reason);
@@ -43,19 +43,12 @@ public class StageWalkthroughsTests
     [Fact]
     public void The_listed_folders_follow_the_scene_s_stage_list()
     {
-        var content = ContentLoader.Load(Content(), new ContentOptions { Assemblies = new[] { typeof(GM).Assembly }, Language = "en" });
+        var content = ContentLoader.Load(ContentFolder.Path, new ContentOptions { Assemblies = new[] { typeof(GM).Assembly }, Language = "en" });
 
         var folders = StageWalkthroughs.ListedFolders(content);
 
         Assert.Equal("stages/01-bigkey", folders[0]);
         Assert.Equal(folders.Count, folders.Distinct().Count());
-        Assert.All(folders, f => Assert.True(File.Exists(Path.Combine(Content(), f, "stage.yaml")), f));
-    }
-
-    private static string Content()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Tarvelkin.sln"))) return Path.Combine(d.FullName, "content");
-        throw new InvalidOperationException("no repository above " + AppContext.BaseDirectory);
+        Assert.All(folders, f => Assert.True(File.Exists(Path.Combine(ContentFolder.Path, f, "stage.yaml")), f));
     }
 }
