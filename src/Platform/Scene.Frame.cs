@@ -10,7 +10,8 @@ public sealed partial class Scene
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
     private readonly List<Component> componentDestroyQueue = new();
-    private readonly List<Component> awakeScratch = new();
+    // Lists for OnBecameActive, reused; a stack because creation may activate more objects inside it.
+    private readonly Stack<List<Component>> awakeLists = new();
 
     /// <summary>Raised after a frame's destructions, before the host draws.</summary>
     public event Action? FrameEnded;
@@ -61,14 +62,14 @@ public sealed partial class Scene
     internal void OnBecameActive(SceneObject o)
     {
         if (!HasBegun) return;
-        awakeScratch.Clear();
-        CollectActive(o, awakeScratch);
-        // copy: creation may activate more objects and reuse the scratch list
-        var list = awakeScratch.ToArray();
-        foreach (var c in list) AwakeComponent(c);
+        var list = awakeLists.Count > 0 ? awakeLists.Pop() : new List<Component>();
+        CollectActive(o, list);
+        for (int i = 0; i < list.Count; i++) AwakeComponent(list[i]);
         // an animation player shown anew plays its default state from the top
-        foreach (var c in list)
-            if (c is Animation.AnimationPlayer p) p.OnObjectReactivated();
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Animation.AnimationPlayer p) p.OnObjectReactivated();
+        list.Clear();
+        awakeLists.Push(list);
     }
 
     private void RunStarts()
