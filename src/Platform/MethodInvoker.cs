@@ -11,6 +11,10 @@ namespace Tarvelkin.Platform;
 public static class MethodInvoker
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    // GetParameters copies its array at every call and a call's argument would be parsed and boxed
+    // anew: events fire every few frames, so both are kept once per method (and argument text).
+    private static readonly ConcurrentDictionary<MethodInfo, Type?> Parameter = new();
+    private static readonly ConcurrentDictionary<(MethodInfo, string), object?[]> Arguments = new();
 
     /// <summary>The public instance methods of that name with no or one simple parameter.</summary>
     public static MethodInfo[] Find(Type type, string name) => Cache.GetOrAdd((type, name), static k =>
@@ -29,8 +33,9 @@ public static class MethodInvoker
         var methods = Find(target.GetType(), name);
         if (methods.Length == 0) return false;
         var chosen = Choose(methods, argument);
-        var ps = chosen.GetParameters();
-        object?[] args = ps.Length == 0 ? Array.Empty<object?>() : new[] { Convert(argument ?? "", ps[0].ParameterType) };
+        object?[] args = ParameterOf(chosen) is Type t
+            ? Arguments.GetOrAdd((chosen, argument ?? ""), static (k, type) => new[] { Convert(k.Item2, type) }, t)
+            : Array.Empty<object?>();
         try
         {
             chosen.Invoke(target, args);
@@ -51,11 +56,15 @@ public static class MethodInvoker
     {
         foreach (var m in methods)
         {
-            int n = m.GetParameters().Length;
-            if ((argument == null && n == 0) || (argument != null && n == 1)) return m;
+            bool takesOne = ParameterOf(m) != null;
+            if ((argument == null && !takesOne) || (argument != null && takesOne)) return m;
         }
         return methods[0];
     }
+
+    // The type of the method's one parameter, or null when it takes none.
+    private static Type? ParameterOf(MethodInfo m) =>
+        Parameter.GetOrAdd(m, static x => x.GetParameters() is { Length: 1 } ps ? ps[0].ParameterType : null);
 
     private static object Convert(string text, Type t)
     {
