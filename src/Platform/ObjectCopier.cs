@@ -62,12 +62,12 @@ public static class ObjectCopier
             case SceneObject o: return map.TryGetValue(o, out var mo) ? mo : o;
             case Component c: return comps.TryGetValue(c, out var mc) ? mc : c;
             case Array a:
-            {
-                var et = a.GetType().GetElementType()!;
-                var na = Array.CreateInstance(et, a.Length);
-                for (int i = 0; i < a.Length; i++) na.SetValue(CopyValue(a.GetValue(i), et, map, comps), i);
-                return na;
-            }
+                {
+                    var et = a.GetType().GetElementType()!;
+                    var na = Array.CreateInstance(et, a.Length);
+                    for (int i = 0; i < a.Length; i++) na.SetValue(CopyValue(a.GetValue(i), et, map, comps), i);
+                    return na;
+                }
         }
         var t = v.GetType();
         if (t.IsPrimitive || t.IsEnum || t == typeof(decimal)) return v;

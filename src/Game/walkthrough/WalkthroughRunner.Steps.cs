@@ -14,14 +14,14 @@ public sealed partial class WalkthroughRunner
             case WalkthroughStepKind.Tap:
                 return TapNamed(step.Target!);
             case WalkthroughStepKind.Press:
-            {
-                var o = Scene.Find(step.Target!);
-                if (o == null) return NoObject(step.Target!);
-                var button = o.GetComponent<UiButton>();
-                if (button == null) return $"{o.name} is not a button";
-                if (!button.interactable) return $"the button {o.name} cannot be pressed now";
-                return TapAtObject(o);
-            }
+                {
+                    var o = Scene.Find(step.Target!);
+                    if (o == null) return NoObject(step.Target!);
+                    var button = o.GetComponent<UiButton>();
+                    if (button == null) return $"{o.name} is not a button";
+                    if (!button.interactable) return $"the button {o.name} cannot be pressed now";
+                    return TapAtObject(o);
+                }
             case WalkthroughStepKind.Pan:
                 return TapNamed(step.Right ? "RightArrow" : "LeftArrow");
             case WalkthroughStepKind.TapAt:

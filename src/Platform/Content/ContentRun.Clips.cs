@@ -90,14 +90,14 @@ internal sealed partial class ContentRun
                 Error(cx.File, node, $"{cx.What}: no animation \"{s.Value}\" in this file's animations: or in {DisplayOf("anim")}/");
                 return null;
             case MapNode m:
-            {
-                var key = $"{cx.File.Relative}:{m.Line}:{m.Column}";
-                if (allClips.TryGetValue(key, out var known)) return known;
-                var name = (m.Get("name") as ScalarNode)?.Value ?? "";
-                var def = ParseClip(m, cx.File, name, inline: true);
-                allClips[key] = def;
-                return def;
-            }
+                {
+                    var key = $"{cx.File.Relative}:{m.Line}:{m.Column}";
+                    if (allClips.TryGetValue(key, out var known)) return known;
+                    var name = (m.Get("name") as ScalarNode)?.Value ?? "";
+                    var def = ParseClip(m, cx.File, name, inline: true);
+                    allClips[key] = def;
+                    return def;
+                }
             default:
                 Wrong(node, cx, "an animation id or an animation map (length:, tracks:, events:)");
                 return null;

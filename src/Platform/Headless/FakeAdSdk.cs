@@ -57,7 +57,8 @@ public sealed class FakeAdSdk : IAdSdk
             {
                 try { a(); }
                 catch (Exception e) { lock (WorkerErrors) WorkerErrors.Add(e); }
-            }) { IsBackground = true };
+            })
+            { IsBackground = true };
             t.Start();
             t.Join();
         }

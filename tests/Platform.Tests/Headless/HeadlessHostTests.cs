@@ -1,7 +1,7 @@
+using Tarvelkin.Platform.Headless;
 using Tarvelkin.Platform.Physics;
 using Tarvelkin.Platform.Routines;
 using Tarvelkin.Platform.Tests.Fixtures;
-using Tarvelkin.Platform.Headless;
 
 namespace Tarvelkin.Platform.Tests.Headless;
 

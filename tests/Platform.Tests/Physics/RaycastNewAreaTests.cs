@@ -36,7 +36,7 @@ public class RaycastNewAreaTests
 
         tapper.MakeFirst = way == "made"
             ? () => { var o = t.Make("New"); o.AddComponent<TriggerArea>().size = new Vec2(2, 2); return o; }
-            : () => { hidden.SetActive(true); return hidden; };
+        : () => { hidden.SetActive(true); return hidden; };
         t.Step(2);
 
         var name = way == "made" ? "New" : "Hidden";

@@ -26,7 +26,8 @@ public static partial class ContentFuzzer
             {
                 try { Worker(options, baseline, report, first, threads.Length); }
                 catch (Exception e) { crashed ??= e; }
-            }) { IsBackground = true, Name = "content fuzz " + t };
+            })
+            { IsBackground = true, Name = "content fuzz " + t };
             threads[t].Start();
         }
         foreach (var t in threads) t.Join();

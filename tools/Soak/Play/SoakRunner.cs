@@ -27,7 +27,8 @@ public static class SoakRunner
                         RunOne(options, plan[i], report);
                 }
                 catch (Exception e) { crashed ??= e; }
-            }) { IsBackground = true, Name = "soak " + t };
+            })
+            { IsBackground = true, Name = "soak " + t };
             threads[t].Start();
         }
         foreach (var t in threads) t.Join();

@@ -25,7 +25,8 @@ public static partial class SaveFuzzer
             {
                 try { Worker(options, launch, report, first, threads.Length); }
                 catch (Exception e) { crashed ??= e; }
-            }) { IsBackground = true, Name = "save fuzz " + t };
+            })
+            { IsBackground = true, Name = "save fuzz " + t };
             threads[t].Start();
         }
         foreach (var t in threads) t.Join();

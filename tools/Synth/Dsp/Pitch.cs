@@ -21,7 +21,14 @@ internal static class Pitch
         if (note.Length < 2) return false;
         int pc = char.ToLowerInvariant(note[0]) switch
         {
-            'c' => 0, 'd' => 2, 'e' => 4, 'f' => 5, 'g' => 7, 'a' => 9, 'b' => 11, _ => -1,
+            'c' => 0,
+            'd' => 2,
+            'e' => 4,
+            'f' => 5,
+            'g' => 7,
+            'a' => 9,
+            'b' => 11,
+            _ => -1,
         };
         if (pc < 0) return false;
         int i = 1;

@@ -117,57 +117,57 @@ internal sealed class YamlTree
         switch (ev)
         {
             case Scalar s:
-            {
-                var node = new ScalarNode(s.Value, s.Style == ScalarStyle.Plain, line, column);
-                Remember(s.Anchor, node);
-                return Close(node, 1);
-            }
+                {
+                    var node = new ScalarNode(s.Value, s.Style == ScalarStyle.Plain, line, column);
+                    Remember(s.Anchor, node);
+                    return Close(node, 1);
+                }
             case SequenceStart ss:
-            {
-                bool flow = ss.Style == SequenceStyle.Flow;
-                if (flow) openFlow.Push((line, column, '['));
-                var items = new List<Node>();
-                var node = new SequenceNode(items, line, column);
-                Remember(ss.Anchor, node);
-                long values = 1;
-                for (Next(); parser.Current is not SequenceEnd; Next())
                 {
-                    items.Add(ReadNode(problems));
-                    values = Count(values, lastValues, line, column);
+                    bool flow = ss.Style == SequenceStyle.Flow;
+                    if (flow) openFlow.Push((line, column, '['));
+                    var items = new List<Node>();
+                    var node = new SequenceNode(items, line, column);
+                    Remember(ss.Anchor, node);
+                    long values = 1;
+                    for (Next(); parser.Current is not SequenceEnd; Next())
+                    {
+                        items.Add(ReadNode(problems));
+                        values = Count(values, lastValues, line, column);
+                    }
+                    if (flow) openFlow.Pop();
+                    return Close(node, values);
                 }
-                if (flow) openFlow.Pop();
-                return Close(node, values);
-            }
             case MappingStart ms:
-            {
-                bool flow = ms.Style == MappingStyle.Flow;
-                if (flow) openFlow.Push((line, column, '{'));
-                var entries = new List<KeyValuePair<ScalarNode, Node>>();
-                var node = new MapNode(entries, line, column);
-                Remember(ms.Anchor, node);
-                long values = 1;
-                for (Next(); parser.Current is not MappingEnd; Next())
                 {
-                    var key = ReadNode(problems);
-                    values = Count(values, lastValues, line, column);
-                    Next();
-                    var value = ReadNode(problems);
-                    values = Count(values, lastValues, line, column);
-                    if (key is not ScalarNode k)
+                    bool flow = ms.Style == MappingStyle.Flow;
+                    if (flow) openFlow.Push((line, column, '{'));
+                    var entries = new List<KeyValuePair<ScalarNode, Node>>();
+                    var node = new MapNode(entries, line, column);
+                    Remember(ms.Anchor, node);
+                    long values = 1;
+                    for (Next(); parser.Current is not MappingEnd; Next())
                     {
-                        problems.Add(new Problem(key.Line, key.Column, "a map key must be a single word or text, not " + key.Kind));
-                        continue;
+                        var key = ReadNode(problems);
+                        values = Count(values, lastValues, line, column);
+                        Next();
+                        var value = ReadNode(problems);
+                        values = Count(values, lastValues, line, column);
+                        if (key is not ScalarNode k)
+                        {
+                            problems.Add(new Problem(key.Line, key.Column, "a map key must be a single word or text, not " + key.Kind));
+                            continue;
+                        }
+                        if (node.KeyOf(k.Value) != null)
+                        {
+                            problems.Add(new Problem(k.Line, k.Column, $"\"{k.Value}\" is written twice in this map"));
+                            continue;
+                        }
+                        entries.Add(new(k, value));
                     }
-                    if (node.KeyOf(k.Value) != null)
-                    {
-                        problems.Add(new Problem(k.Line, k.Column, $"\"{k.Value}\" is written twice in this map"));
-                        continue;
-                    }
-                    entries.Add(new(k, value));
+                    if (flow) openFlow.Pop();
+                    return Close(node, values);
                 }
-                if (flow) openFlow.Pop();
-                return Close(node, values);
-            }
             case AnchorAlias a:
                 lastValues = 1;
                 if (anchors.TryGetValue(a.Value.Value, out var target))
