@@ -21,7 +21,7 @@ public static class ContentBench
         try
         {
             Generate(content, stages, objects);
-            var options = new ContentOptions { Assemblies = new[] { typeof(Tarvelkin.Game.StageSet).Assembly }, Language = "en" };
+            var options = new ContentOptions { Assemblies = new[] { typeof(StageSet).Assembly }, Language = "en" };
             ContentResult? last = null;
             for (int i = 0; i < warmup; i++) last = LoadOnce(content, options, out _);
             var ms = new double[runs];

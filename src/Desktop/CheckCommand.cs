@@ -37,7 +37,7 @@ internal static class CheckCommand
         using var host = new HeadlessHost();
         var options = new ContentOptions
         {
-            Assemblies = new[] { typeof(Tarvelkin.Game.StageSet).Assembly },
+            Assemblies = new[] { typeof(StageSet).Assembly },
             Language = "en",
         };
         var content = ContentLoader.LoadScene(contentDir, host.Scene, options);

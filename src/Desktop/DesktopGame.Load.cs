@@ -101,7 +101,7 @@ public sealed partial class DesktopGame
         {
             var result = ContentLoader.LoadScene(contentDir, scene, new ContentOptions
             {
-                Assemblies = new[] { typeof(Tarvelkin.Game.GM).Assembly },
+                Assemblies = new[] { typeof(GM).Assembly },
                 Language = options.Language,
                 SystemLanguage = language,
             });

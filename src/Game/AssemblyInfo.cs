@@ -1,3 +1,4 @@
-// The game's components live in one folder per subsystem: game, gimmicks, items, camera,
-// sound, save and services. Their lookups go through the singletons and object names.
+// The game's components live in one folder (and namespace) per subsystem: Flow, Gimmicks,
+// Items, Cameras, Sound, Save, Services and Walkthroughs. Their lookups go through the
+// singletons and object names.
 [assembly: System.Runtime.CompilerServices.InternalsVisibleTo("Tarvelkin")]

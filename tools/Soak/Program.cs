@@ -77,7 +77,7 @@ public static class Program
             ContentDir = content,
             Cases = o.Int("cases", 300),
             Seed = o.Seed,
-            Assemblies = new[] { typeof(Tarvelkin.Game.GM).Assembly },
+            Assemblies = new[] { typeof(GM).Assembly },
             Started = ContentGame.ShowsTitle,
         });
         Console.WriteLine(report);

@@ -92,7 +92,7 @@ internal sealed partial class SoakWatch
         if (Scene.Routines.Count > 0 || Scene.Tweens.EndingCount > 0 || Scene.Animations.EndingCount > 0) return true;
         for (int i = 0; i < walk.Count; i++)
         {
-            var t = walk[i].GetComponent<Game.Timer>();
+            var t = walk[i].GetComponent<Game.Gimmicks.Timer>();
             if (t != null && t.enabled && t.timerCount > 0 && walk[i].activeInHierarchy) return true;
         }
         return false;

@@ -44,7 +44,7 @@ internal sealed partial class DamagedFileMaker
             case DamageKind.Truncated: main = Truncated(r, text, out what); break;
             case DamageKind.BitFlips: main = BitFlips(r, file, out what); break;
             case DamageKind.Base64OfGarbage: main = Base64OfGarbage(r, out what); from = null; break;
-            case DamageKind.BrokenJson: main = Ascii(Tarvelkin.Game.StringEncryptor.Encrypt(BrokenJson(r, json, out what))); from = null; break;
+            case DamageKind.BrokenJson: main = Ascii(StringEncryptor.Encrypt(BrokenJson(r, json, out what))); from = null; break;
             case DamageKind.WrongKey: main = WrongKey(r, json, out what); break;
             default: main = Harmless(r, text, out what); mustRead = true; break;
         }

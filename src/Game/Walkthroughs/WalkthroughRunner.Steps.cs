@@ -1,0 +1,123 @@
+using Tarvelkin.Platform;
+using Tarvelkin.Platform.Ui;
+
+namespace Tarvelkin.Game.Walkthroughs;
+
+// Each kind of step as pointer input: find where to touch, check that a player could touch
+// it there, then press, move and release through the host's finger.
+public sealed partial class WalkthroughRunner
+{
+    private string? Perform(WalkthroughStep step)
+    {
+        switch (step.Kind)
+        {
+            case WalkthroughStepKind.Tap:
+                return TapNamed(step.Target!);
+            case WalkthroughStepKind.Press:
+                {
+                    var o = Scene.Find(step.Target!);
+                    if (o == null) return NoObject(step.Target!);
+                    var button = o.GetComponent<UiButton>();
+                    if (button == null) return $"{o.name} is not a button";
+                    if (!button.interactable) return $"the button {o.name} cannot be pressed now";
+                    return TapAtObject(o);
+                }
+            case WalkthroughStepKind.Pan:
+                return TapNamed(step.Right ? "RightArrow" : "LeftArrow");
+            case WalkthroughStepKind.TapAt:
+                if (!TouchPoints.OnScreen(Scene, step.Point)) return "the point is off the screen";
+                TapAt(step.Point);
+                return null;
+            case WalkthroughStepKind.Wait:
+                Pass(step.Seconds);
+                return null;
+            case WalkthroughStepKind.Hold:
+                return Hold(step.Target!, step.Seconds);
+            case WalkthroughStepKind.Drag:
+                return Drag(step);
+            default:
+                return $"the runner cannot play a {step.Kind} step";
+        }
+    }
+
+    private string? TapNamed(string name)
+    {
+        var o = Scene.Find(name);
+        return o == null ? NoObject(name) : TapAtObject(o);
+    }
+
+    private string? TapAtObject(SceneObject o)
+    {
+        var p = TouchPoints.Of(Scene, o);
+        if (!TouchPoints.OnScreen(Scene, p)) return OffScreen(o, p);
+        TapAt(p);
+        return null;
+    }
+
+    private void Tap(SceneObject o) => TapAt(TouchPoints.Of(Scene, o));
+
+    private void TapAt(Vec2 p)
+    {
+        driver.Move(p);
+        driver.Press();
+        driver.StepFrame();
+        driver.Release();
+        driver.StepFrame();
+    }
+
+    private string? Hold(string name, float seconds)
+    {
+        var o = Scene.Find(name);
+        if (o == null) return NoObject(name);
+        var p = TouchPoints.Of(Scene, o);
+        if (!TouchPoints.OnScreen(Scene, p)) return OffScreen(o, p);
+        driver.Move(p);
+        driver.Press();
+        driver.StepFrame();
+        Pass(seconds);
+        driver.Release();
+        driver.StepFrame();
+        return null;
+    }
+
+    private string? Drag(WalkthroughStep step)
+    {
+        SceneObject? from;
+        if (step.Slot is int slot)
+        {
+            var bar = GM.Instance.inventory.haveItem;
+            from = slot < bar.Length && bar[slot].IsAlive() ? bar[slot] : null;
+            if (from == null) return $"slot {slot} of the bar is empty";
+        }
+        else
+        {
+            from = Scene.Find(step.Target!);
+            if (from == null) return NoObject(step.Target!);
+        }
+        var to = Scene.Find(step.To!);
+        if (to == null) return NoObject(step.To!);
+        var start = TouchPoints.Of(Scene, from);
+        if (!TouchPoints.OnScreen(Scene, start)) return OffScreen(from, start);
+        var end = TouchPoints.Of(Scene, to);
+        if (!TouchPoints.OnScreen(Scene, end)) return OffScreen(to, end);
+
+        driver.Move(start);
+        driver.Press();
+        driver.StepFrame();
+        for (int i = 1; i <= DragFrames; i++)
+        {
+            driver.Move(start + (end - start) * (i / (float)DragFrames));
+            driver.StepFrame();
+        }
+        // one frame at rest over the target, so its trigger area has noticed the item
+        driver.StepFrame();
+        driver.Release();
+        driver.StepFrame();
+        return null;
+    }
+
+    private static string NoObject(string name) => $"no active object named {name}";
+
+    private static string OffScreen(SceneObject o, Vec2 p) =>
+        $"{o.name} is off the screen (at {p.x:0}, {p.y:0}); pan to it first";
+}

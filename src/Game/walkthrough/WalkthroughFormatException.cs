@@ -1,7 +1,0 @@
-namespace Tarvelkin.Game;
-
-/// <summary>A walkthrough file that cannot be read; the message is one line, "file:line:column: what is wrong".</summary>
-public sealed class WalkthroughFormatException : Exception
-{
-    public WalkthroughFormatException(string message) : base(message) { }
-}

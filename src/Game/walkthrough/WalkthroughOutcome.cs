@@ -1,8 +1,0 @@
-namespace Tarvelkin.Game;
-
-/// <summary>How a walkthrough expects its stage to end.</summary>
-public enum WalkthroughOutcome
-{
-    Clear,
-    Miss,
-}
