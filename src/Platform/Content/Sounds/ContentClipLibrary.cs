@@ -6,8 +6,9 @@ namespace Tarvelkin.Platform.Content.Sounds;
 /// <summary>
 /// The content's sound clips: every WAV or Ogg file under content/Audio/SE/ and
 /// content/Audio/BGM/ becomes a clip named after its file without the extension, its length
-/// read from the file's headers and its path kept for the audio backend. Folders list their
-/// clips in name order.
+/// read from the file's headers and its path kept for the audio backend. A file the sound check
+/// refuses is reported and becomes a silent clip without a path, so the audio library never
+/// opens it and whatever plays that name plays nothing. Folders list their clips in name order.
 /// </summary>
 public sealed class ContentClipLibrary : IClipLibrary
 {
@@ -79,9 +80,11 @@ public sealed class ContentClipLibrary : IClipLibrary
                     }
                     seen[name] = display;
                     lib.names.Add((folder, name));
-                    if (!SoundFileLength.TryRead(file, out float seconds, out var problem))
+                    if (!SoundFileCheck.TryRead(file, out float seconds, out var problem))
                     {
+                        // the name stays, silent: the game plays on without that sound
                         errors?.Add(new ContentError(display, 0, 0, "the sound file " + problem));
+                        clips.Add(new SoundClip(name, 0f));
                         continue;
                     }
                     clips.Add(new SoundClip(name, seconds, folder + Path.GetFileName(file)));
