@@ -14,6 +14,7 @@ internal sealed partial class ContentRun
     private readonly Dictionary<(string path, float ppu), Sprite> spriteCache = new();
     private readonly List<Sprite> spriteList = new();
     private readonly Dictionary<string, float?> folderPpu = new();
+    private readonly HashSet<string> refusedPictures = new();
     // Most stages name the same few pictures many times: a path is checked on disk once.
     private readonly Dictionary<(string folder, string written), (bool ok, string rel, string full, string? problem)> resolved = new();
 
@@ -56,6 +57,13 @@ internal sealed partial class ContentRun
         if (!File.Exists(full))
         {
             Error(cx.File, pathNode, $"{cx.What}: picture \"{pathNode.Value}\" not found ({DisplayOf(rel)})");
+            return null;
+        }
+        if (PictureCheck.Check(full) is { } refused)
+        {
+            // said once, at the picture's own line; every use of it draws nothing
+            if (refusedPictures.Add(rel))
+                errors.Add(new ContentError(DisplayOf(rel), refused.Line, refused.Column, $"{refused.Message} (used by {cx.What} at {cx.File.Where(pathNode)})"));
             return null;
         }
         if (!PictureSize.TryRead(full, out float w, out float h, out problem))

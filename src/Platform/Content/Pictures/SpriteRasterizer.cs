@@ -11,7 +11,7 @@ namespace Tarvelkin.Platform.Content.Pictures;
 public sealed class SpriteRasterizer
 {
     // Textures larger than this on a side are refused rather than eating the memory.
-    private const int MaxSide = 8192;
+    private const int MaxSide = PictureCheck.MaxSide;
 
     private readonly string contentRoot;
     private readonly Dictionary<(Sprite, float), RasterImage> cache = new();
@@ -51,6 +51,11 @@ public sealed class SpriteRasterizer
         if (!ContentPath.TryResolve(contentRoot, "", sprite.Path, out _, out var full, out problem))
         {
             problem = $"{sprite.Path}: {problem}";
+            return null;
+        }
+        if (PictureCheck.Check(full) is { } refused)
+        {
+            problem = $"{sprite.Path}{(refused.Line > 0 ? $":{refused.Line}" : "")}: {refused.Message}";
             return null;
         }
         int w = Math.Max(1, (int)MathF.Ceiling(sprite.PixelWidth * scale));
