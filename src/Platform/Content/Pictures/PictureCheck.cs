@@ -71,8 +71,11 @@ public static class PictureCheck
         // text); it is read without a resolver and with little room for entities, only to say where.
         var settings = new XmlReaderSettings
         {
-            DtdProcessing = DtdProcessing.Parse, XmlResolver = null, IgnoreComments = true,
-            MaxCharactersFromEntities = 1024, MaxCharactersInDocument = MaxBytes * 2,
+            DtdProcessing = DtdProcessing.Parse,
+            XmlResolver = null,
+            IgnoreComments = true,
+            MaxCharactersFromEntities = 1024,
+            MaxCharactersInDocument = MaxBytes * 2,
         };
         using var reader = XmlReader.Create(path, settings);
         var where = (IXmlLineInfo)reader;
