@@ -8,7 +8,8 @@ namespace Tarvelkin.Desktop;
 
 // The frame loop. Raylib's own frame limiter sleeps with the input unread, so a click shorter
 // than a frame could vanish; here the wait for the next frame polls the window's events every
-// millisecond and the pointer pump keeps every edge.
+// millisecond and the pointer pump keeps every edge. Every one of those polls goes through
+// PollWindow, which keeps the close request that raylib forgets at its next poll.
 public sealed partial class DesktopGame
 {
     private const float MaxStep = 0.1f;
@@ -18,6 +19,7 @@ public sealed partial class DesktopGame
     private bool wasMinimised;
     private long framesDrawn;
     private bool quit;
+    private bool closeAsked;
     private int exitCode = ExitCodes.Ok;
     private readonly List<float> frameTimes = new(capacity: 1 << 16);
     private double firstFrameAt = -1;
@@ -53,7 +55,7 @@ public sealed partial class DesktopGame
     /// <summary>Runs one frame; false once the window is closing or the run is over.</summary>
     internal bool RunFrame()
     {
-        if (quit || Raylib.WindowShouldClose()) return false;
+        if (quit || CloseAsked()) return false;
         double now = clock.Elapsed.TotalSeconds;
         double realDt = lastFrameAt < 0 ? 1.0 / Math.Max(1, Scene.Time.targetFrameRate) : now - lastFrameAt;
         lastFrameAt = now;
@@ -64,9 +66,9 @@ public sealed partial class DesktopGame
             wasMinimised = true;
             audio!.SetPaused(true);
             Thread.Sleep(20);
-            Raylib.PollInputEvents();
+            PollWindow();
             nextFrameAt = clock.Elapsed.TotalSeconds;
-            return true;
+            return !closeAsked;
         }
         if (wasMinimised) { realDt = 0; wasMinimised = false; }
 
@@ -98,7 +100,9 @@ public sealed partial class DesktopGame
             if (options.Screenshot != null && framesDrawn == n) SaveWindowPicture(options.Screenshot);
             if (options.Autoplay == null) quit = true;
         }
+        // ending the drawing polls the window's events once more
         Raylib.EndDrawing();
+        CloseAsked();
         if (firstFrameAt < 0) { firstFrameAt = ProcessSeconds(); Trace("first frame drawn"); }
         Pump.Read();
 
@@ -107,7 +111,24 @@ public sealed partial class DesktopGame
         frameOverlay.Record(total);
         if (trace && frameTimes.Count < frameTimes.Capacity) frameTimes.Add(total);
         if (framesDrawn == SteadyFrom) steadyBytes = GC.GetAllocatedBytesForCurrentThread();
-        return !quit;
+        return !quit && !closeAsked;
+    }
+
+    // Raylib reads the window's close flag at each event poll and clears it for the next one, so
+    // a close request (the close button, Alt+F4, a window manager's close) is only visible until
+    // the next poll. The frame wait polls many times per frame for the quick clicks' sake, so the
+    // request is latched after every poll here; otherwise the frame loop would almost never see it.
+    private void PollWindow()
+    {
+        Raylib.PollInputEvents();
+        CloseAsked();
+        Pump.Read();
+    }
+
+    private bool CloseAsked()
+    {
+        if (Raylib.WindowShouldClose()) closeAsked = true;
+        return closeAsked;
     }
 
     private void UpdateWindow()
@@ -135,8 +156,8 @@ public sealed partial class DesktopGame
             if (left <= 0) break;
             if (left > 0.0015) Thread.Sleep(1);
             else Thread.SpinWait(200);
-            Raylib.PollInputEvents();
-            Pump.Read();
+            PollWindow();
+            if (closeAsked) break;
         }
     }
 

@@ -114,6 +114,7 @@ public sealed partial class DesktopGame : IDisposable
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Esc belongs to the game; only closing the window quits
         Raylib.SetExitKey(KeyboardKey.Null);
+        Trace(ButtonEdgeHook.TryInstall(out var noHook) ? "button hook installed: quick clicks are kept" : $"no button hook ({noHook}): a click shorter than one event poll may be lost");
         Trace($"window open {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         return true;
     }

@@ -28,6 +28,8 @@ internal sealed class PointerPump
     /// <summary>Keys seen since the frame last asked.</summary>
     public bool FullscreenAsked { get; set; }
     public bool OverlayAsked { get; set; }
+    /// <summary>Esc, the phone's back key: how many presses the frame has not yet handed on.</summary>
+    public int BackPresses { get; set; }
 
     /// <summary>The injected finger (autoplay): window coordinates and whether it is down; null for the real mouse.</summary>
     public (float X, float Y, bool Down)? Finger { get; set; }
@@ -39,8 +41,14 @@ internal sealed class PointerPump
     /// <summary>Reads the state raylib holds after its last event poll.</summary>
     public void Read()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) FullscreenAsked = true;
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) OverlayAsked = true;
+        // raylib's queue of pressed keys holds every press since its last poll, even one
+        // released in the same batch, where its key state would not show it
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key == (int)KeyboardKey.F11) FullscreenAsked = true;
+            else if (key == (int)KeyboardKey.F3) OverlayAsked = true;
+            else if (key == (int)KeyboardKey.Escape) BackPresses++;
+        }
 
         float wx, wy;
         bool b0, b1, b2;
@@ -62,9 +70,21 @@ internal sealed class PointerPump
         }
         var v = Letterbox.ToVirtual(wx, wy);
         LastPosition = v;
+        if (Finger == null) ReplayEdges(v);
         Route(v, 0, b0);
         Route(v, 1, b1);
         Route(v, 2, b2);
+    }
+
+    private readonly (int Button, bool Down)[] edges = new (int, bool)[64];
+
+    // The edges the button hook heard since the last read, in order: a press and release that
+    // came in one batch of events reach the game as a click, not as nothing.
+    private void ReplayEdges(Vec2 v)
+    {
+        int n = ButtonEdgeHook.Drain(edges);
+        for (int i = 0; i < n; i++)
+            if ((uint)edges[i].Button < PointerInput.ButtonCount) Route(v, edges[i].Button, edges[i].Down);
     }
 
     private void Route(Vec2 v, int button, bool down)
