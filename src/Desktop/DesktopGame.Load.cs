@@ -20,9 +20,15 @@ namespace Tarvelkin.Desktop;
 // opens), then on the main thread what draws it.
 public sealed partial class DesktopGame
 {
-    private string ContentDir => contentDir.Length > 0 ? contentDir : contentDir =
-        ContentLocator.Find(Env, AppContext.BaseDirectory, Environment.CurrentDirectory)
-        ?? throw new DirectoryNotFoundException("the game's content folder was not found (set TARVELKIN_CONTENT_DIR)");
+    private string ContentDir
+    {
+        get
+        {
+            if (contentDir.Length > 0) return contentDir;
+            var (found, problem) = ContentLocator.Search(Env, AppContext.BaseDirectory, Environment.CurrentDirectory);
+            return contentDir = found ?? throw new ContentMissingException(problem);
+        }
+    }
 
     // The first SVG drawn in a process pays for loading the SVG library (a quarter of a
     // second); drawing one small picture on a worker at start-up pays it while the window opens.

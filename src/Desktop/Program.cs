@@ -28,6 +28,11 @@ public static class Program
             if (options.Check) return RunCheck(options.CheckArgs);
             return DesktopGame.Run(options);
         }
+        catch (ContentMissingException e)
+        {
+            Console.Error.WriteLine($"Tarvelkin: {e.Message}");
+            return ExitCodes.Failed;
+        }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Tarvelkin: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
