@@ -129,7 +129,7 @@ public sealed partial class DesktopGame
     // On the main thread once the window is open: what draws.
     private void FinishLoad()
     {
-        var fontsForPanels = AdOverlay.Characters + ShareOverlay.Characters;
+        var fontsForPanels = AdOverlay.Characters + ShareOverlay.Characters + "v" + Tarvelkin.Game.Flow.GameVersion.Text;
         Func<SpriteRasterizer> rasterizers = () => new SpriteRasterizer(contentDir);
         var all = new List<int>(codepoints);
         all.AddRange(Codepoints(fontsForPanels));

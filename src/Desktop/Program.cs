@@ -25,6 +25,11 @@ public static class Program
                 Console.Out.Write(Usage.Text);
                 return ExitCodes.Ok;
             }
+            if (options.Version)
+            {
+                Console.Out.WriteLine($"Tarvelkin {Tarvelkin.Game.Flow.GameVersion.Text}");
+                return ExitCodes.Ok;
+            }
             if (options.Check) return RunCheck(options.CheckArgs);
             return DesktopGame.Run(options);
         }

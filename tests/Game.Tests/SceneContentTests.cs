@@ -271,6 +271,21 @@ public class SceneContentTests
         Assert.False(game.Gm.notTap);
     }
 
+    [Fact]
+    public void The_option_panel_shows_the_version_set_in_the_build_settings()
+    {
+        var props = File.ReadAllText(System.IO.Path.Combine(ContentFolder.Path, "..", "Directory.Build.props"));
+        var set = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.Equal(set, GameVersion.Text);
+
+        using var game = new RealScene().Launch();
+        game.Press("Canvas/TitleUI/SkipButton");
+        game.Press("Canvas/TitleUI/TitleOptionButton");
+        var label = game.At("Canvas/OptionUI/Card/Version");
+        Assert.True(label.activeInHierarchy);
+        Assert.Equal("v" + set, label.GetComponent<UiText>()!.text);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -6,6 +6,8 @@ namespace Tarvelkin.Desktop.Cli;
 public sealed record DesktopOptions
 {
     public bool Help { get; init; }
+    /// <summary>"--version": print the game's version and end.</summary>
+    public bool Version { get; init; }
     /// <summary>"check": validate the content instead of opening the window.</summary>
     public bool Check { get; init; }
     /// <summary>Arguments after "check", handed to it untouched.</summary>

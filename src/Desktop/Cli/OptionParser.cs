@@ -35,6 +35,7 @@ public static class OptionParser
             switch (name)
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
                 case "--offline": o = o with { Offline = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--data-dir":

@@ -10,6 +10,7 @@ usage: Tarvelkin [options]
 
 options:
   --help                 show this text
+  --version              show the game's version
   --data-dir DIR         keep the save file and pictures in DIR (also: TARVELKIN_DATA_DIR)
   --offline              behave as if the machine had no network
   --lang en|ja|xx        language of the texts (xx: stretched test texts); default: the system's
