@@ -30,23 +30,22 @@ public sealed partial class DesktopGame
         }
     }
 
-    // The first SVG drawn in a process pays for loading the SVG library (a quarter of a
-    // second); drawing one small picture on a worker at start-up pays it while the window opens.
-    private void WarmUpPictures()
+    // The window's icon, drawn on a worker while the window opens. The first SVG drawn in a
+    // process pays for loading the SVG library (a quarter of a second), so without kept pictures
+    // this also pays that while the window opens; with the icon kept from an earlier run (or
+    // shipped drawn) the first frames need no SVG library at all.
+    private RasterImage? WarmUpPictures()
     {
-        // with pictures kept from an earlier run the first frames need no SVG library at all
-        if (pictureCache!.HasEntries) return;
         try
         {
-            var art = Path.Join(ContentDir, "art");
-            if (!Directory.Exists(art)) return;
-            var first = Directory.EnumerateFiles(art, "*.svg", SearchOption.AllDirectories).FirstOrDefault();
-            if (first == null) return;
-            var rel = Path.GetRelativePath(ContentDir, first).Replace('\\', '/');
-            new SpriteRasterizer(ContentDir).Rasterize(new Sprite(rel, 16, 16), 1f, out _);
-            Trace("pictures warmed up");
+            var icon = WindowIcon.Sprite();
+            if (!File.Exists(Path.Join(ContentDir, icon.Path))) return null;
+            var (image, _) = pictureCache!.ReadOrDraw(icon, WindowIcon.Scale,
+                (s, k) => (new SpriteRasterizer(ContentDir).Rasterize(s, k, out var problem), problem));
+            Trace("window icon drawn");
+            return image;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DirectoryNotFoundException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     private string? fontPath;

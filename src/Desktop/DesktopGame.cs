@@ -77,6 +77,7 @@ public sealed partial class DesktopGame : IDisposable
             return ExitCodes.NoDisplay;
         }
         game.FinishLoad();
+        if (warmup.GetAwaiter().GetResult() is { } icon) WindowIcon.Set(icon);
         return game.Play();
     }
 

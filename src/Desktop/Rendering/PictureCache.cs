@@ -53,6 +53,16 @@ internal sealed class PictureCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    /// <summary>The kept picture, else one drawn by <paramref name="draw"/> and kept for next time.</summary>
+    public (RasterImage? Image, string? Problem) ReadOrDraw(Sprite sprite, float scale, Func<Sprite, float, (RasterImage?, string?)> draw)
+    {
+        var entry = EntryFor(sprite, scale);
+        if (entry != null && Read(entry, sprite, scale) is { } kept) return (kept, null);
+        var (image, problem) = draw(sprite, scale);
+        if (image != null && entry != null) Write(entry, sprite, scale, image);
+        return (image, problem);
+    }
+
     public string? EntryFor(Sprite sprite, float scale)
     {
         try

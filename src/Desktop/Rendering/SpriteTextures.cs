@@ -36,14 +36,8 @@ internal sealed class SpriteTextures : IDisposable
 
     // One rasteriser draws one picture at a time, so each worker borrows its own; each forgets
     // its pixels once they are handed over, since the texture keeps them.
-    private (RasterImage?, string?) Draw(Sprite sprite, float scale)
-    {
-        var entry = cache?.EntryFor(sprite, scale);
-        if (entry != null && cache!.Read(entry, sprite, scale) is { } kept) return (kept, null);
-        var (image, problem) = Rasterize(sprite, scale);
-        if (image != null && entry != null) cache!.Write(entry, sprite, scale, image);
-        return (image, problem);
-    }
+    private (RasterImage?, string?) Draw(Sprite sprite, float scale) =>
+        cache != null ? cache.ReadOrDraw(sprite, scale, Rasterize) : Rasterize(sprite, scale);
 
     private (RasterImage?, string?) Rasterize(Sprite sprite, float scale)
     {
