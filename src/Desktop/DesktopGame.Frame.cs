@@ -133,7 +133,7 @@ public sealed partial class DesktopGame
 
     private void UpdateWindow()
     {
-        if (Pump.FullscreenAsked) { Pump.FullscreenAsked = false; Raylib.ToggleBorderlessWindowed(); }
+        if (Pump.FullscreenAsked) { Pump.FullscreenAsked = false; RememberWindowedPlace(); Raylib.ToggleBorderlessWindowed(); }
         if (Pump.OverlayAsked) { Pump.OverlayAsked = false; frameOverlay!.Visible = !frameOverlay.Visible; }
         Letterbox = new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Scene.ScreenSize);
         Pump.Letterbox = Letterbox;

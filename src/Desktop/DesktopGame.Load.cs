@@ -61,6 +61,9 @@ public sealed partial class DesktopGame
         dataDir = options.Autoplay != null && options.DataDir == null
             ? (autoplayDataDir = Path.Join(Path.GetTempPath(), "tarvelkin-autoplay-" + Guid.NewGuid().ToString("N")))
             : DataFolder.Resolve(options.DataDir, Env);
+        // before anything can go wrong, so a game started from an icon keeps its lines
+        RunLog.Start(dataDir, RunLog.Header(dataDir))?.CopyConsole();
+        LoadSettings();
         pictureCache = new PictureCache(Path.Join(dataDir, "cache", "pictures"), ContentDir);
     }
 
@@ -107,7 +110,7 @@ public sealed partial class DesktopGame
             var result = ContentLoader.LoadScene(contentDir, scene, new ContentOptions
             {
                 Assemblies = new[] { typeof(GM).Assembly },
-                Language = options.Language,
+                Language = Language,
                 SystemLanguage = language,
             });
             foreach (var e in result.Errors) Log(e.ToString());

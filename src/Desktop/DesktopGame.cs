@@ -78,7 +78,10 @@ public sealed partial class DesktopGame : IDisposable
         }
         game.FinishLoad();
         if (warmup.GetAwaiter().GetResult() is { } icon) WindowIcon.Set(icon);
-        return game.Play();
+        game.ApplySoundSetting();
+        int code = game.Play();
+        game.SaveSettings();
+        return code;
     }
 
     private static void Log(string line) => Console.Error.WriteLine($"Tarvelkin: {line}");
@@ -95,11 +98,13 @@ public sealed partial class DesktopGame : IDisposable
     {
         Raylib.SetTraceLogLevel(trace ? TraceLogLevel.Warning : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
-        var (w, h) = options.Windowed ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
+        var remembered = RememberedPlace;
+        var (w, h) = options.Windowed ?? (remembered != null ? (remembered.Width, remembered.Height) : (WindowSize.DefaultWidth, WindowSize.DefaultHeight));
         Raylib.InitWindow(w, h, "Tarvelkin");
         if (!Raylib.IsWindowReady()) return false;
         windowOpen = true;
-        if (options.Windowed == null)
+        if (remembered != null) PlaceWindow(remembered);
+        else if (options.Windowed == null)
         {
             int monitor = Raylib.GetCurrentMonitor();
             var (fw, fh) = WindowSize.Fit(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
@@ -112,7 +117,7 @@ public sealed partial class DesktopGame : IDisposable
         }
         Raylib.SetWindowMinSize(90, 160);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (Fullscreen) Raylib.ToggleBorderlessWindowed();
         // Esc belongs to the game; only closing the window quits
         Raylib.SetExitKey(KeyboardKey.Null);
         Trace(ButtonEdgeHook.TryInstall(out var noHook) ? "button hook installed: quick clicks are kept" : $"no button hook ({noHook}): a click shorter than one event poll may be lost");

@@ -272,6 +272,25 @@ public class SceneContentTests
     }
 
     [Fact]
+    public void Sound_set_off_before_the_first_frame_stays_off_and_the_toggle_shows_it()
+    {
+        using var game = new RealScene();
+        var sound = game.Find<SoundManager>();
+        sound.SetSoundOn(false);
+        game.Launch();
+        game.Host.StepSeconds(1);
+        Assert.False(sound.SoundOn);
+        Assert.True(sound.BgmSource!.mute);
+        game.Press("Canvas/TitleUI/SkipButton");
+        game.Press("Canvas/TitleUI/TitleOptionButton");
+        Assert.Equal("art/ui/sound_off.svg", game.At("Canvas/OptionUI/Card/SoundButton").GetComponent<UiImage>()!.sprite!.Path);
+        sound.SetSoundOn(false);
+        Assert.False(sound.SoundOn);
+        game.Press("Canvas/OptionUI/Card/SoundButton");
+        Assert.True(sound.SoundOn);
+    }
+
+    [Fact]
     public void The_option_panel_shows_the_version_set_in_the_build_settings()
     {
         var props = File.ReadAllText(System.IO.Path.Combine(ContentFolder.Path, "..", "Directory.Build.props"));

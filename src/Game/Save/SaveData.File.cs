@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -13,7 +12,6 @@ public sealed partial class SaveData
 {
     private const string FileName = "SaveData";
     private const string OldSuffix = ".old";
-    private const string BadMarker = ".bad-";
 
     [ThreadStatic] private static IStorage? _storageOverride;
     [ThreadStatic] private static WeakReference<Scene>? _loadedIn;
@@ -97,21 +95,7 @@ public sealed partial class SaveData
     private static string JsonWhere(JsonException j) =>
         j.LineNumber is long line ? $"JSON error at line {line + 1}, byte {j.BytePositionInLine + 1}" : "JSON error";
 
-    private static string SetAside(IStorage storage, string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var target = path + BadMarker + stamp;
-        for (int n = 1; storage.Exists(target); n++) target = path + BadMarker + stamp + "-" + n;
-        try
-        {
-            storage.Move(path, target);
-            return "kept as " + Path.GetFileName(target);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return "could not be renamed aside (" + e.Message + ")";
-        }
-    }
+    private static string SetAside(IStorage storage, string path) => DamagedFile.SetAside(storage, path);
 
     private static void Report(string line)
     {

@@ -94,6 +94,15 @@ public sealed partial class SoundManager
         }
     }
 
+    /// <summary>Whether the toggle lets sound through (the desktop remembers it between runs).</summary>
+    public bool SoundOn => !sound;
+
+    /// <summary>Sets the toggle to <paramref name="on"/> as a press of it would, if it is the other way.</summary>
+    public void SetSoundOn(bool on)
+    {
+        if (on != SoundOn) SoundMuteSet();
+    }
+
     private void ShowToggle(int picture)
     {
         if (soundObj != null && picture < soundImage.Length) soundObj.sprite = soundImage[picture];
