@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tarvelkin.Platform;
-using YamlDotNet.RepresentationModel;
+using Tarvelkin.Platform.Content.Yaml;
 
 namespace Tarvelkin.Game.Walkthroughs;
 
@@ -14,13 +14,13 @@ public sealed partial class Walkthrough
 
         public Reader(string source) => this.source = source;
 
-        public Walkthrough Read(YamlMappingNode root)
+        public Walkthrough Read(MapNode root)
         {
             int? stage = null;
             WalkthroughOutcome? outcome = null;
             int? missNum = null;
             List<WalkthroughStep>? steps = null;
-            foreach (var (keyNode, value) in root.Children)
+            foreach (var (keyNode, value) in root.Entries)
             {
                 string key = Scalar(keyNode, "a key");
                 switch (key)
@@ -40,26 +40,26 @@ public sealed partial class Walkthrough
             return new Walkthrough(source, stage.Value, outcome.Value, missNum, steps ?? new List<WalkthroughStep>());
         }
 
-        private WalkthroughOutcome OutcomeOf(YamlNode node) => Scalar(node, "outcome") switch
+        private WalkthroughOutcome OutcomeOf(Node node) => Scalar(node, "outcome") switch
         {
             "clear" => WalkthroughOutcome.Clear,
             "miss" => WalkthroughOutcome.Miss,
             var other => throw Fault(node, $"outcome \"{other}\" is neither clear nor miss"),
         };
 
-        private List<WalkthroughStep> StepsOf(YamlNode node)
+        private List<WalkthroughStep> StepsOf(Node node)
         {
-            if (node is not YamlSequenceNode list) throw Fault(node, "steps is a list of steps");
+            if (node is not SequenceNode list) throw Fault(node, "steps is a list of steps");
             var steps = new List<WalkthroughStep>();
-            foreach (var item in list.Children) steps.Add(StepOf(item));
+            foreach (var item in list.Items) steps.Add(StepOf(item));
             return steps;
         }
 
-        private WalkthroughStep StepOf(YamlNode node)
+        private WalkthroughStep StepOf(Node node)
         {
-            if (node is not YamlMappingNode map || map.Children.Count != 1)
+            if (node is not MapNode map || map.Entries.Count != 1)
                 throw Fault(node, "a step is one of tap, drag, hold, press, wait, pan, tapAt with its value");
-            var (keyNode, value) = map.Children.First();
+            var (keyNode, value) = map.Entries[0];
             int line = Line(node);
             string kind = Scalar(keyNode, "a step");
             switch (kind)
@@ -75,26 +75,26 @@ public sealed partial class Walkthrough
             }
         }
 
-        private WalkthroughStep Pan(YamlNode value, int line) => Scalar(value, "pan") switch
+        private WalkthroughStep Pan(Node value, int line) => Scalar(value, "pan") switch
         {
             "right" => new WalkthroughStep { Kind = WalkthroughStepKind.Pan, Right = true, Line = line },
             "left" => new WalkthroughStep { Kind = WalkthroughStepKind.Pan, Right = false, Line = line },
             var other => throw Fault(value, $"pan \"{other}\" is neither left nor right"),
         };
 
-        private WalkthroughStep TapAt(YamlNode value, int line)
+        private WalkthroughStep TapAt(Node value, int line)
         {
-            if (value is not YamlSequenceNode xy || xy.Children.Count != 2)
+            if (value is not SequenceNode xy || xy.Items.Count != 2)
                 throw Fault(value, "tapAt is a screen point [x, y]");
             return new WalkthroughStep
             {
                 Kind = WalkthroughStepKind.TapAt,
-                Point = new Vec2(Float(xy.Children[0], "tapAt x"), Float(xy.Children[1], "tapAt y")),
+                Point = new Vec2(Float(xy.Items[0], "tapAt x"), Float(xy.Items[1], "tapAt y")),
                 Line = line,
             };
         }
 
-        private WalkthroughStep Drag(YamlNode value, int line)
+        private WalkthroughStep Drag(Node value, int line)
         {
             var fields = Fields(value, "drag", "slot", "from", "to");
             if (!fields.TryGetValue("to", out var to)) throw Fault(value, "drag needs to: the object it ends on");
@@ -117,7 +117,7 @@ public sealed partial class Walkthrough
             };
         }
 
-        private WalkthroughStep Hold(YamlNode value, int line)
+        private WalkthroughStep Hold(Node value, int line)
         {
             var fields = Fields(value, "hold", "on", "seconds");
             if (!fields.TryGetValue("on", out var on)) throw Fault(value, "hold needs on: the object held");
@@ -125,11 +125,11 @@ public sealed partial class Walkthrough
             return new WalkthroughStep { Kind = WalkthroughStepKind.Hold, Target = Name(on, "on"), Seconds = Seconds(seconds, "seconds"), Line = line };
         }
 
-        private Dictionary<string, YamlNode> Fields(YamlNode node, string what, params string[] allowed)
+        private Dictionary<string, Node> Fields(Node node, string what, params string[] allowed)
         {
-            if (node is not YamlMappingNode map) throw Fault(node, $"{what} is a map of {string.Join(", ", allowed)}");
-            var fields = new Dictionary<string, YamlNode>(StringComparer.Ordinal);
-            foreach (var (k, v) in map.Children)
+            if (node is not MapNode map) throw Fault(node, $"{what} is a map of {string.Join(", ", allowed)}");
+            var fields = new Dictionary<string, Node>(StringComparer.Ordinal);
+            foreach (var (k, v) in map.Entries)
             {
                 string key = Scalar(k, "a key");
                 if (Array.IndexOf(allowed, key) < 0) throw Fault(k, $"{what} has no \"{key}\" (expected {string.Join(", ", allowed)})");
@@ -138,17 +138,17 @@ public sealed partial class Walkthrough
             return fields;
         }
 
-        private string Name(YamlNode node, string what)
+        private string Name(Node node, string what)
         {
             string name = Scalar(node, what);
             if (name.Length == 0) throw Fault(node, $"{what} needs an object name");
             return name;
         }
 
-        private string Scalar(YamlNode node, string what) =>
-            node is YamlScalarNode { Value: { } v } ? v : throw Fault(node, $"{what} must be a single value");
+        private string Scalar(Node node, string what) =>
+            node is ScalarNode s ? s.Value : throw Fault(node, $"{what} must be a single value");
 
-        private int Int(YamlNode node, string what)
+        private int Int(Node node, string what)
         {
             string s = Scalar(node, what);
             return int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
@@ -156,7 +156,7 @@ public sealed partial class Walkthrough
                 : throw Fault(node, $"{what} \"{s}\" is not a whole number");
         }
 
-        private float Float(YamlNode node, string what)
+        private float Float(Node node, string what)
         {
             string s = Scalar(node, what);
             return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
@@ -164,15 +164,15 @@ public sealed partial class Walkthrough
                 : throw Fault(node, $"{what} \"{s}\" is not a number");
         }
 
-        private float Seconds(YamlNode node, string what)
+        private float Seconds(Node node, string what)
         {
             float s = Float(node, what);
             return s >= 0 ? s : throw Fault(node, $"{what} cannot be negative");
         }
 
-        private static int Line(YamlNode node) => (int)node.Start.Line;
+        private static int Line(Node node) => node.Line;
 
-        private WalkthroughFormatException Fault(YamlNode node, string message) =>
-            new($"{source}:{Invariant(node.Start.Line)}:{Invariant(node.Start.Column)}: {message}");
+        private WalkthroughFormatException Fault(Node node, string message) =>
+            new($"{source}:{Invariant(node.Line)}:{Invariant(node.Column)}: {message}");
     }
 }

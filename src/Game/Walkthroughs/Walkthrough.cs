@@ -1,6 +1,5 @@
 using System.Globalization;
-using YamlDotNet.Core;
-using YamlDotNet.RepresentationModel;
+using Tarvelkin.Platform.Content.Yaml;
 
 namespace Tarvelkin.Game.Walkthroughs;
 
@@ -41,7 +40,7 @@ public sealed partial class Walkthrough
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = YamlTree.ReadText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -103,41 +102,17 @@ public sealed partial class Walkthrough
     /// <exception cref="WalkthroughFormatException">The text is not a walkthrough.</exception>
     public static Walkthrough Parse(string text, string source)
     {
-        var stream = new YamlStream();
-        try
+        // the content's own reader, with its limits on size, nesting and aliases
+        var problems = new List<YamlTree.Problem>();
+        var root = YamlTree.Parse(text, problems);
+        if (problems.Count > 0)
         {
-            stream.Load(new StringReader(text));
+            var p = problems[0];
+            throw new WalkthroughFormatException($"{source}:{Invariant(p.Line)}:{Invariant(p.Column)}: {OneLine(p.Message)}");
         }
-        catch (YamlException e)
-        {
-            throw new WalkthroughFormatException($"{source}:{Invariant(e.Start.Line)}:{Invariant(e.Start.Column)}: {OneLine(e.Message)}");
-        }
-        catch (InvalidOperationException)
-        {
-            // the reader gave up without a place (an unclosed bracket at the end of the text)
-            var end = LastReadablePlace(text);
-            throw new WalkthroughFormatException($"{source}:{Invariant(end.Line)}:{Invariant(end.Column)}: the YAML ends in the middle of a value (an unclosed bracket or quote?)");
-        }
-        if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
+        if (root is not MapNode map)
             throw new WalkthroughFormatException($"{source}:1:1: a walkthrough is a map with stage, outcome and steps");
-        return new Reader(source).Read(root);
-    }
-
-    // Where the text stops making sense: the end of the last piece the YAML reader could read.
-    private static Mark LastReadablePlace(string text)
-    {
-        var parser = new Parser(new StringReader(text));
-        var last = Mark.Empty;
-        try
-        {
-            while (parser.MoveNext())
-                if (parser.Current != null) last = parser.Current.End;
-        }
-        catch (Exception e) when (e is YamlException or InvalidOperationException)
-        {
-            // the place so far is the answer
-        }
-        return last;
+        return new Reader(source).Read(map);
     }
 
     private static string OneLine(string s) => s.ReplaceLineEndings(" ").Trim();

@@ -12,7 +12,7 @@ internal sealed partial class ContentRun
         string text;
         try
         {
-            text = File.ReadAllText(Path.Combine(root, file.Relative));
+            text = YamlTree.ReadText(Path.Combine(root, file.Relative));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

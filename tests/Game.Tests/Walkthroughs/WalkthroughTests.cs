@@ -66,6 +66,55 @@ public class WalkthroughTests
         Assert.DoesNotContain('\n', missing.Message);
     }
 
+    // The walkthrough reader is the content's reader, with its limits: 40,000 nested brackets
+    // overflowed the stack of `check` and `--autoplay` once (exit 134, a page of trace).
+    public static TheoryData<string, string> Hostile => new()
+    {
+        { "stage: 1\noutcome: clear\nsteps: " + new string('[', 40_000) + new string(']', 40_000) + "\n", "nests more than 256 levels deep" },
+        { "stage: 1\noutcome: clear\nsteps: " + new string('{', 40_000) + "\n", "nests more than 256 levels deep" },
+        { "a: &a [x, x, x, x, x, x, x, x, x, x]\nb: &b [*a, *a, *a, *a, *a, *a, *a, *a, *a, *a]\nc: &c [*b, *b, *b, *b, *b, *b, *b, *b, *b, *b]\n"
+          + "d: &d [*c, *c, *c, *c, *c, *c, *c, *c, *c, *c]\ne: &e [*d, *d, *d, *d, *d, *d, *d, *d, *d, *d]\nf: [*e, *e, *e]\n", "aliases repeat into more than" },
+        { "stage: 1\nstage: 2\noutcome: clear\n", "\"stage\" is written twice" },
+        { new string('#', 5 * 1024 * 1024), "longer than a YAML file may be" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void A_hostile_walkthrough_is_one_line_from_the_contents_own_reader(string text, string says)
+    {
+        var e = Assert.Throws<WalkthroughFormatException>(() => Walkthrough.Parse(text, "w.yaml"));
+
+        Assert.Matches(@"^w\.yaml:\d+:\d+: [^\n]+$", e.Message);
+        Assert.Contains(says, e.Message);
+    }
+
+    [Fact]
+    public void A_walkthrough_path_that_holds_a_pipe_a_folder_or_too_large_a_file_is_one_line_without_waiting()
+    {
+        var dir = Directory.CreateTempSubdirectory("tarvelkin-walk-").FullName;
+        try
+        {
+            var fifo = Path.Combine(dir, "fifo.yaml");
+            var folder = Path.Combine(dir, "folder.yaml");
+            var large = Path.Combine(dir, "large.yaml");
+            Directory.CreateDirectory(folder);
+            using (var f = File.Create(large)) f.SetLength(3L * 1024 * 1024 * 1024); // sparse: 3 GB that take no room
+            var paths = new List<string> { folder, large };
+            if (!OperatingSystem.IsWindows() && System.Diagnostics.Process.Start("mkfifo", fifo).WaitForExit(5000) && File.Exists(fifo)) paths.Add(fifo);
+
+            foreach (var path in paths)
+            {
+                var e = Assert.Throws<WalkthroughFormatException>(() => Walkthrough.Load(path));
+                Assert.StartsWith(path + ": cannot read the walkthrough", e.Message);
+                Assert.DoesNotContain('\n', e.Message);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_stage_folders_files_are_found_clear_first_and_their_names_must_match_their_outcome()
     {

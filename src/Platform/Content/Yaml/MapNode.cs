@@ -1,7 +1,7 @@
 namespace Tarvelkin.Platform.Content.Yaml;
 
 /// <summary>A map of text keys to values, in written order.</summary>
-internal sealed class MapNode : Node
+public sealed class MapNode : Node
 {
     public MapNode(List<KeyValuePair<ScalarNode, Node>> entries, int line, int column) : base(line, column) => Entries = entries;
 

@@ -4,7 +4,7 @@ namespace Tarvelkin.Platform.Content.Yaml;
 /// A node of a parsed content file with the place it starts (1-based line and column), so
 /// every message about a value can point at it.
 /// </summary>
-internal abstract class Node
+public abstract class Node
 {
     protected Node(int line, int column)
     {

@@ -1,7 +1,7 @@
 namespace Tarvelkin.Platform.Content.Yaml;
 
 /// <summary>A plain or quoted text value. Plain "~", "null" and nothing at all mean no value.</summary>
-internal sealed class ScalarNode : Node
+public sealed class ScalarNode : Node
 {
     public ScalarNode(string value, bool plain, int line, int column) : base(line, column)
     {

@@ -1,7 +1,7 @@
 namespace Tarvelkin.Platform.Content.Yaml;
 
 /// <summary>A list: "[a, b]" or lines starting with "- ".</summary>
-internal sealed class SequenceNode : Node
+public sealed class SequenceNode : Node
 {
     public SequenceNode(List<Node> items, int line, int column) : base(line, column) => Items = items;
 

@@ -4,11 +4,13 @@ using YamlDotNet.Core.Events;
 namespace Tarvelkin.Platform.Content.Yaml;
 
 /// <summary>
-/// Reads one content file into a tree of nodes that remember where they were written. A file
-/// holds one document; anchors and aliases work; a repeated key is an error at the second one.
-/// Syntax errors come back as (line, column, message), never as exceptions.
+/// Reads one YAML file into a tree of nodes that remember where they were written: the one
+/// reader of every YAML file the game and its tools read (content, walkthroughs), so every
+/// one has the same limits on size, nesting and aliases. A file holds one document; anchors
+/// and aliases work; a repeated key is an error at the second one. Syntax errors come back as
+/// (line, column, message), never as exceptions.
 /// </summary>
-internal sealed class YamlTree
+public sealed class YamlTree
 {
     private readonly Parser parser;
     private readonly Dictionary<string, Node> anchors = new();
@@ -32,13 +34,33 @@ internal sealed class YamlTree
     // The values of the node read last, counted as the walk will see them.
     private long lastValues;
 
+    /// <summary>The largest YAML file read; the largest content file is a few dozen kilobytes.</summary>
+    public const long MaxBytes = 4L * 1024 * 1024;
+
     private YamlTree(string text) => parser = new Parser(new StringReader(text));
+
+    /// <summary>
+    /// A YAML file's text, refused unread when it is larger than <see cref="MaxBytes"/> or is
+    /// not a plain file (a folder, a device, a pipe that would block).
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be read, or is too large (<see cref="Storage.FileRefusedException"/>).</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public static string ReadText(string path)
+    {
+        var bytes = Storage.BoundedFile.ReadAllBytes(path, MaxBytes);
+        return new System.Text.UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
+    }
 
     public readonly record struct Problem(int Line, int Column, string Message);
 
     /// <summary>The file's root node (null for an empty file); problems are added to <paramref name="problems"/>.</summary>
     public static Node? Parse(string text, List<Problem> problems)
     {
+        if (text.Length > MaxBytes)
+        {
+            problems.Add(new Problem(1, 1, $"the text is longer than a YAML file may be ({MaxBytes / (1024 * 1024)} MB)"));
+            return null;
+        }
         var tree = new YamlTree(text);
         try
         {
