@@ -16,6 +16,7 @@ internal static class CheckCommand
 
     public static int Run(IReadOnlyList<string> args)
     {
+        if (args.Contains("--explore")) return ExploreCommand.Run(args);
         string? contentDir = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -68,7 +69,7 @@ internal static class CheckCommand
     }
 
     // The repository's content folder: in the working folder or one above it, else beside the program.
-    private static string? FindContent()
+    internal static string? FindContent()
     {
         foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
         {

@@ -1,0 +1,189 @@
+using Tarvelkin.Platform;
+using Tarvelkin.Platform.Content;
+using Tarvelkin.Platform.Headless;
+
+namespace Tarvelkin.Game.Exploration;
+
+/// <summary>
+/// One headless game on the real content, played from a stage's start through the walkthrough
+/// runner: the explorer's hands. The first start comes from launch through the title, as a
+/// walkthrough's does; every later one goes back through stage select and the stage's button in
+/// the same game, with the random numbers reseeded as the stage appears, so a list of moves
+/// played from any start ends in the same state (the explorer checks this on every replay).
+/// </summary>
+internal sealed class ExploreSession : IDisposable
+{
+    /// <summary>The seed of the random numbers from the moment the stage appears.</summary>
+    public const int StageSeed = 1;
+
+    private readonly HeadlessHost host;
+    private readonly WalkthroughRunner runner;
+    private readonly int stage;
+    private readonly Dictionary<SceneObject, int> ids = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(SceneObject o, int id)> objects = new();
+    private bool begun;
+
+    private ExploreSession(HeadlessHost host, int stage)
+    {
+        this.host = host;
+        this.stage = stage;
+        runner = new WalkthroughRunner(new HeadlessPointerDriver(host));
+    }
+
+    /// <summary>Loads the content on a new headless host; null with the reason when it does not load cleanly.</summary>
+    public static ExploreSession? Open(string contentDir, int stage, out string? fault)
+    {
+        var host = new HeadlessHost(seed: 1);
+        var loaded = ContentLoader.LoadScene(contentDir, host.Scene, new ContentOptions { Assemblies = new[] { typeof(GM).Assembly }, Language = "en" });
+        if (loaded.HasErrors)
+        {
+            fault = $"the content does not load cleanly ({loaded.Errors.Count} problems; the first: {loaded.Errors[0]})";
+            host.Dispose();
+            return null;
+        }
+        loaded.Sounds.AddTo(host.Clips);
+        fault = null;
+        return new ExploreSession(host, stage);
+    }
+
+    public Scene Scene => host.Scene;
+
+    /// <summary>Seconds a frame lasts.</summary>
+    public float FrameSeconds => host.FixedStep;
+
+    /// <summary>The stage instance, while it is there.</summary>
+    public SceneObject? StageRoot { get; private set; }
+
+    /// <summary>Every object of the stage as it started, with its place in the stage (its id).</summary>
+    public IReadOnlyList<(SceneObject o, int id)> Objects => objects;
+
+    /// <summary>The object's place in the stage at its start, or −1.</summary>
+    public int IdOf(SceneObject o) => ids.TryGetValue(o, out int id) ? id : -1;
+
+    /// <summary>Puts the stage back at its start; null, or why it could not be reached.</summary>
+    public string? Restart()
+    {
+        Scene.MakeCurrent();
+        var gm = GM.Instance;
+        if (begun && gm != null)
+        {
+            // Afresh the counters that pace the review prompt and the interstitial, so no panel or
+            // ad comes between two plays; let what the last play set going run out (a clear or miss
+            // presentation would otherwise end the next play); then go to stage select as the
+            // result panel's button would.
+            ResetPacing(gm);
+            Drain();
+            ResetPacing(gm);
+            gm.StageSelect();
+        }
+        begun = true;
+        return runner.Begin(stage, AtStageStart);
+    }
+
+    private static void ResetPacing(GM gm)
+    {
+        gm.reviewNum = 5;
+        gm.playCount = 3;
+        gm.missCount = 2;
+        gm.hintshow = false;
+    }
+
+    /// <summary>Restarts that had to cut short what the last play set going.</summary>
+    public int DrainsCut { get; private set; }
+
+    private void Drain()
+    {
+        int limit = (int)(DrainSeconds / host.FixedStep);
+        for (int i = 0; i < limit; i++)
+        {
+            if (Scene.Routines.Count == 0 && Scene.Tweens.EndingCount == 0 && Scene.Animations.EndingCount == 0) return;
+            host.Step();
+        }
+        DrainsCut++;
+    }
+
+    private const float DrainSeconds = 10f;
+
+    private void AtStageStart()
+    {
+        Scene.Random.Reseed(StageSeed);
+        ids.Clear();
+        objects.Clear();
+        StageRoot = GM.Instance.stageSet.Current;
+        if (StageRoot != null) Number(StageRoot);
+    }
+
+    private void Number(SceneObject o)
+    {
+        ids[o] = objects.Count;
+        objects.Add((o, objects.Count));
+        for (int i = 0; i < o.ChildCount; i++) Number(o.GetChild(i));
+    }
+
+    /// <summary>
+    /// Plays one move and waits until the player may act again or the stage is decided. A wait
+    /// "until all is quiet" is played frame by frame and comes back with its length, so the move
+    /// returned is the one that repeats it. The fault is null, or why the move could not be played;
+    /// <paramref name="acted"/> runs once the move is played, before the waiting.
+    /// </summary>
+    public (ExploreMove played, string? fault) Apply(ExploreMove move, Action? acted = null)
+    {
+        Scene.MakeCurrent();
+        if (move.Step.Kind == WalkthroughStepKind.Wait && move.Step.Seconds <= 0)
+        {
+            // the frames a wait step of this length plays, played here while they are counted
+            int frames = 0, limit = (int)(WalkthroughRunner.ActWithinSeconds / host.FixedStep);
+            do { host.Step(); frames++; } while (frames < limit && SomethingUnderWay());
+            move = move with { Step = new WalkthroughStep { Kind = WalkthroughStepKind.Wait, Seconds = WholeFrames(frames * host.FixedStep) } };
+            runner.AfterStep();
+            acted?.Invoke();
+            return (move, runner.Settle());
+        }
+        var fault = runner.Act(move.Step);
+        if (fault != null) return (move, fault);
+        // what the move set off, before a decided stage is torn down
+        acted?.Invoke();
+        return (move, runner.Settle());
+    }
+
+    /// <summary>Whether something that ends by itself is under way: a timed step, a tween, or a stage animation that does not loop.</summary>
+    public bool SomethingUnderWay()
+    {
+        if (Scene.Routines.Count > 0 || Scene.Tweens.EndingCount > 0) return true;
+        foreach (var (o, _) in objects)
+        {
+            if (!o.IsAlive() || !o.activeInHierarchy) continue;
+            var p = o.GetComponent<Platform.Animation.AnimationPlayer>();
+            if (p != null && p.enabled && p.IsPlaying && !IsLooping(p)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsLooping(Platform.Animation.AnimationPlayer p)
+    {
+        foreach (var c in p.clips)
+            if (c.name == p.CurrentState) return c.loop;
+        return false;
+    }
+
+    /// <summary>The time of whole frames that covers <paramref name="seconds"/>, written to the millisecond so a wait step of it plays exactly those frames.</summary>
+    public float WholeFrames(float seconds)
+    {
+        int n = Math.Max(1, (int)MathF.Ceiling(seconds / host.FixedStep - 1e-4f));
+        return MathF.Floor(n * host.FixedStep * 1000f) / 1000f;
+    }
+
+    /// <summary>How the stage stands: decided (clear, or miss with its picture) or still in play.</summary>
+    public ExploreOutcome Outcome()
+    {
+        var ui = UIManager.Instance;
+        if (ui.clearUI.activeInHierarchy) return ExploreOutcome.Clear;
+        if (ui.missUI.activeInHierarchy) return ExploreOutcome.Miss(GM.Instance.missNum);
+        return ExploreOutcome.None;
+    }
+
+    /// <summary>What the game wrote to its error log so far.</summary>
+    public IReadOnlyList<string> Log => Scene.Log.Entries;
+
+    public void Dispose() => host.Dispose();
+}
