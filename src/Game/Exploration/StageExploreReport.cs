@@ -42,9 +42,20 @@ public sealed class StageExploreReport
         all.AddRange(more);
         return new StageExploreReport
         {
-            Stage = Stage, Folder = Folder, States = States, MovesPlayed = MovesPlayed, Took = Took, Bound = Bound, Fault = Fault,
-            ShortestClear = ShortestClear, Misses = Misses, DeadEnds = DeadEnds, DeadEndsAllowed = DeadEndsAllowed,
-            ClearLost = ClearLost, Unused = Unused, Problems = all,
+            Stage = Stage,
+            Folder = Folder,
+            States = States,
+            MovesPlayed = MovesPlayed,
+            Took = Took,
+            Bound = Bound,
+            Fault = Fault,
+            ShortestClear = ShortestClear,
+            Misses = Misses,
+            DeadEnds = DeadEnds,
+            DeadEndsAllowed = DeadEndsAllowed,
+            ClearLost = ClearLost,
+            Unused = Unused,
+            Problems = all,
         };
     }
 
