@@ -10,7 +10,7 @@ namespace Tarvelkin.Game.Exploration;
 /// (each with the moves that lead there), what no play ever uses, and anything that went wrong
 /// on the way.
 /// </summary>
-public sealed class StageExploreReport
+public sealed record StageExploreReport
 {
     /// <summary>A way into a kind of state: the shortest moves there, and how many such states there are.</summary>
     public sealed record Way(IReadOnlyList<WalkthroughStep> Steps, int States);
@@ -35,29 +35,8 @@ public sealed class StageExploreReport
     public IReadOnlyList<string> Problems { get; init; } = Array.Empty<string>();
 
     /// <summary>The same report with more problems (found by a check after the search).</summary>
-    public StageExploreReport WithProblems(IReadOnlyList<string> more)
-    {
-        if (more.Count == 0) return this;
-        var all = new List<string>(Problems);
-        all.AddRange(more);
-        return new StageExploreReport
-        {
-            Stage = Stage,
-            Folder = Folder,
-            States = States,
-            MovesPlayed = MovesPlayed,
-            Took = Took,
-            Bound = Bound,
-            Fault = Fault,
-            ShortestClear = ShortestClear,
-            Misses = Misses,
-            DeadEnds = DeadEnds,
-            DeadEndsAllowed = DeadEndsAllowed,
-            ClearLost = ClearLost,
-            Unused = Unused,
-            Problems = all,
-        };
-    }
+    public StageExploreReport WithProblems(IReadOnlyList<string> more) =>
+        more.Count == 0 ? this : this with { Problems = Problems.Concat(more).ToList() };
 
     public bool Complete => Bound == null && Fault == null;
 
