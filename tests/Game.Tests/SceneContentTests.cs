@@ -115,34 +115,6 @@ public class SceneContentTests
         "Inventory.haveItem",  // the bar starts empty
     };
 
-    [Fact]
-    public void The_stage_list_names_the_stage_folders_in_their_order_without_a_gap()
-    {
-        using var game = new RealScene();
-        var listed = game.Content.Templates.Where(t => t.Key.StartsWith("stages/", StringComparison.Ordinal))
-            .ToDictionary(t => t.Value, t => t.Key);
-        var stages = game.ListedStageTemplates;
-        Assert.NotEmpty(stages);
-        for (int k = 0; k < stages.Length; k++)
-        {
-            Assert.True(listed.TryGetValue(stages[k], out var path), $"stage {k + 1} is not a stage file");
-            Assert.Matches($"^stages/{k + 1:00}-[^/]+/stage\\.yaml$", path);
-        }
-    }
-
-    [Fact]
-    public void The_picture_lists_cover_every_stage_and_every_miss_number()
-    {
-        using var game = new RealScene();
-        var sprites = game.Find<SpriteManager>();
-        int stages = game.ListedStages;
-        Assert.Equal(stages, sprites.clearSprite.Length);
-        Assert.Equal(stages, sprites.hintSprite.Length);
-        // four stage engineers share the miss numbers 0 to 9; a list is complete once stages use them
-        if (stages > 0) Assert.Equal(10, sprites.missSprite.Length);
-        Assert.NotEmpty(sprites.stageSprite);
-    }
-
     // --- the controls ----------------------------------------------------------------------
 
     [Theory]
@@ -490,17 +462,12 @@ public class SceneContentTests
             ContentClipLibrary().AddTo(Host.Clips);
             Content = ContentLoader.LoadScene(dir, Host.Scene, new ContentOptions { Assemblies = new[] { typeof(GM).Assembly }, Language = "en" });
             var set = Find<StageSet>();
-            ListedStages = set.stages.Length;
-            ListedStageTemplates = set.stages;
             int wanted = stages ?? (set.stages.Length == 0 ? 1 : set.stages.Length);
             if (stages != null || set.stages.Length == 0)
-                set.stages = Enumerable.Range(0, wanted).Select(i => new SceneObject($"Stand-in stage {i + 1}")).ToArray();
+                set.stages = Enumerable.Range(0, wanted).Select(i => GameFixture.StageOf(new SceneObject($"Stand-in stage {i + 1}"))).ToArray();
         }
 
         public HeadlessHost Host { get; }
-        /// <summary>How many stages the scene file lists, and their templates.</summary>
-        public int ListedStages { get; }
-        public SceneObject[] ListedStageTemplates { get; }
         public ContentResult Content { get; }
         public Scene Scene => Host.Scene;
         public GM Gm => Find<GM>();

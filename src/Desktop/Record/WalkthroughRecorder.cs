@@ -113,7 +113,7 @@ public sealed partial class WalkthroughRecorder : IDisposable
         // a finger still down when the stage ended (held on the walk control to the goal) is let go here
         FinishOpenPress();
         AddTrailingWait();
-        var recording = new RecordedWalkthrough(Stage, outcome, outcome == WalkthroughOutcome.Miss ? gm!.missNum : null, steps.ToArray());
+        var recording = new RecordedWalkthrough(Stage, outcome, outcome == WalkthroughOutcome.Miss ? gm!.stageSet.OwnMissNumber(gm.stageNum, gm.missNum) : null, steps.ToArray());
         IsRecording = false;
         steps.Clear();
         ForgetPointer();

@@ -31,13 +31,7 @@ public static class StageWalkthroughs
         StageSet? set = null;
         for (int i = 0; i < content.Roots.Count && set == null; i++) set = FindStageSet(content.Roots[i]);
         if (set == null) return folders;
-        foreach (var stage in set.stages)
-        {
-            string? folder = null;
-            foreach (var (path, template) in content.Templates)
-                if (ReferenceEquals(template, stage)) folder = System.IO.Path.GetDirectoryName(path)?.Replace('\\', '/');
-            folders.Add(folder ?? "");
-        }
+        foreach (var stage in set.stages) folders.Add(stage?.Folder ?? "");
         return folders;
     }
 

@@ -113,7 +113,7 @@ public sealed partial class WalkthroughRunner
             // what the release of the lock shows (the arrows after a pan) appears in the next frame
             driver.StepFrame();
         }
-        if (ui.missUI.activeInHierarchy) return $"the stage had already been missed (miss picture {Number(gm.missNum)})";
+        if (ui.missUI.activeInHierarchy) return $"the stage had already been missed (miss picture {Number(gm.stageSet.OwnMissNumber(gm.stageNum, gm.missNum))})";
         if (ui.clearUI.activeInHierarchy) return "the stage had already been cleared";
         return null;
     }
@@ -127,8 +127,8 @@ public sealed partial class WalkthroughRunner
         if (ui.clearUI.activeInHierarchy)
             return w.Outcome == WalkthroughOutcome.Clear ? null : $"the stage was cleared where {Expected(w)} was expected";
         if (w.Outcome == WalkthroughOutcome.Clear)
-            return $"the stage was missed (miss picture {Number(gm.missNum)}) where a clear was expected";
-        return gm.missNum == w.MissNum ? null : $"the miss panel shows miss picture {Number(gm.missNum)}, not {Number(w.MissNum ?? 0)}";
+            return $"the stage was missed (miss picture {Number(gm.stageSet.OwnMissNumber(gm.stageNum, gm.missNum))}) where a clear was expected";
+        return gm.stageSet.OwnMissNumber(gm.stageNum, gm.missNum) == w.MissNum ? null : $"the miss panel shows miss picture {Number(gm.stageSet.OwnMissNumber(gm.stageNum, gm.missNum))}, not {Number(w.MissNum ?? 0)}";
     }
 
     private static string Expected(Walkthrough w) =>

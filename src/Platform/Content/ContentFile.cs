@@ -36,5 +36,8 @@ internal sealed class ContentFile
 
     public List<PendingComponent> Pending { get; } = new();
 
+    /// <summary>A template file's "info:" block, bound by the field that names the file.</summary>
+    public Node? InfoNode { get; set; }
+
     public string Where(Node? at) => at == null ? Display : $"{Display}:{at.Line}:{at.Column}";
 }

@@ -27,6 +27,13 @@ public sealed class ContentOptions
     /// <summary>The scene file, relative to the content folder.</summary>
     public string SceneFile { get; init; } = "scene.yaml";
 
+    /// <summary>
+    /// Make the templates that <see cref="TemplateRef"/> fields name only when the game first
+    /// asks for them (their info blocks are still read at load), and leave unlisted stage folders
+    /// alone. Off for a check, which loads and checks everything at once.
+    /// </summary>
+    public bool TemplatesOnFirstUse { get; init; }
+
     /// <summary>Folder that message paths are written relative to; null for the content folder's parent (the repository).</summary>
     public string? DisplayRoot { get; init; }
 }

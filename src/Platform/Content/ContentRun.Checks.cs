@@ -15,17 +15,19 @@ internal sealed partial class ContentRun
         if (reported.Add($"{file.Where(at)}|{message}")) Error(file, at, message);
     }
 
-    private void CheckAnimations()
+    private void CheckAnimations(int fromUse = 0, int fromBound = 0)
     {
-        foreach (var use in playerUses)
+        for (int i = fromUse; i < playerUses.Count; i++)
         {
+            var use = playerUses[i];
             var owner = use.Player.sceneObject;
             var who = $"state \"{use.State}\" of the animation player on \"{owner.PathName}\"";
             foreach (var track in use.Clip.Tracks) CheckTrack(track, use, owner, who);
             foreach (var e in use.Clip.Events) CheckEvent(e, use, owner, who);
         }
-        foreach (var p in bound)
+        for (int i = fromBound; i < bound.Count; i++)
         {
+            var p = bound[i];
             if (p.Component is not AnimationPlayer player || string.IsNullOrEmpty(player.defaultState) || player.HasState(player.defaultState)) continue;
             ErrorOnce(p.File, FieldNode(p, "defaultState") ?? p.TypeNode,
                 $"the default state \"{player.defaultState}\" is not one of the player's states ({string.Join(", ", player.clips.Select(c => c.name))})");
@@ -89,10 +91,11 @@ internal sealed partial class ContentRun
     private static string ComponentNames(SceneObject o) =>
         o.Components.Count == 0 ? "it has none" : string.Join(", ", o.Components.Select(c => c.GetType().Name));
 
-    private void CheckBindings()
+    private void CheckBindings(int from = 0)
     {
-        foreach (var use in bindingUses)
+        for (int i = from; i < bindingUses.Count; i++)
         {
+            var use = bindingUses[i];
             var b = use.Binding;
             if (b.target == null) continue; // an empty or broken target is reported where it is written
             bool named = b.component.Length > 0, typeFound = false, methodFound = false;

@@ -9,16 +9,26 @@ internal sealed partial class ContentRun
     /// <summary>Reads and parses one file; syntax errors are reported and give null.</summary>
     private Node? Parse(ContentFile file)
     {
-        string text;
+        var text = ReadText(file);
+        return text == null ? null : Parse(file, text);
+    }
+
+    /// <summary>The file's text; a file that cannot be read is reported and gives null.</summary>
+    private string? ReadText(ContentFile file)
+    {
         try
         {
-            text = YamlTree.ReadText(Path.Combine(root, file.Relative));
+            return YamlTree.ReadText(Path.Combine(root, file.Relative));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Error(file, null, "cannot be read: " + e.Message);
             return null;
         }
+    }
+
+    private Node? Parse(ContentFile file, string text)
+    {
         var problems = new List<YamlTree.Problem>();
         var node = YamlTree.Parse(text, problems);
         foreach (var p in problems) Error(file.Display, p.Line, p.Column, p.Message);
@@ -107,7 +117,9 @@ internal sealed partial class ContentRun
                     else Error(file, value, "\"object:\" is the template's one root object, a map, not " + value.Kind);
                     break;
                 case "objects": Error(file, key, "a template file holds one root object under \"object:\"; \"objects:\" is for the scene file"); break;
-                default: Error(file, key, $"unknown key \"{key.Value}\": a template file has \"object:\" and \"animations:\""); break;
+                // read by the field that names the file (a TemplateRef), which knows its type
+                case "info": file.InfoNode = value; break;
+                default: Error(file, key, $"unknown key \"{key.Value}\": a template file has \"object:\", \"animations:\" and \"info:\""); break;
             }
         }
         if (objectNode == null)
@@ -125,7 +137,7 @@ internal sealed partial class ContentRun
     {
         var candidates = new List<string>();
         var stages = Path.Combine(root, "stages");
-        if (Directory.Exists(stages))
+        if (Directory.Exists(stages) && !options.TemplatesOnFirstUse)
             foreach (var dir in Directory.GetDirectories(stages))
             {
                 var f = Path.Combine(dir, "stage.yaml");

@@ -75,10 +75,11 @@ internal sealed partial class ContentRun
     }
 
     /// <summary>Every label with a key gets its text in the chosen language.</summary>
-    private void ApplyStrings()
+    private void ApplyStrings(int from = 0)
     {
-        foreach (var p in bound)
+        for (int i = from; i < bound.Count; i++)
         {
+            var p = bound[i];
             string key = p.Component switch { UiText t => t.key, WorldText w => w.key, _ => "" };
             if (key.Length == 0) continue;
             var at = FieldNode(p, "key");
@@ -92,10 +93,11 @@ internal sealed partial class ContentRun
     }
 
     /// <summary>A UI label's text must fit its rectangle at its size, in every language.</summary>
-    private void CheckTexts()
+    private void CheckTexts(int from = 0)
     {
-        foreach (var p in bound)
+        for (int i = from; i < bound.Count; i++)
         {
+            var p = bound[i];
             if (p.Component is not UiText label) continue;
             var rect = label.sceneObject.GetComponent<UiRect>();
             if (rect == null || label.fontSize <= 0) continue;

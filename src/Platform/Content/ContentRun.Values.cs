@@ -47,6 +47,7 @@ internal sealed partial class ContentRun
         if (type == typeof(SoundClip)) return TrySoundClip(node, cx, out value);
         if (type == typeof(AnimationClip)) return TryClip(node, cx, null, out value);
         if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type)) return TryReference(node, type, cx, out value);
+        if (typeof(TemplateRef).IsAssignableFrom(type)) return TryTemplateRef(node, type, cx, out value);
         if (type == typeof(EventBinding)) return TryBinding(node, cx, out value);
         if (type.IsArray && type.GetArrayRank() == 1) return TryArray(node, type.GetElementType()!, cx, out value);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return TryList(node, type, cx, out value);

@@ -45,7 +45,7 @@ internal sealed partial class GameFixture
         NetCheck = Add<NetCheck>(Obj("NetCheck"));
         Sprites = Add<SpriteManager>(Obj("SpriteManager"));
         StageSet = Add<StageSet>(Obj("StageSet"));
-        StageSet.stages = Enumerable.Range(0, stageCount).Select(i => StageTemplate(i, gmObj)).ToArray();
+        StageSet.stages = Enumerable.Range(0, stageCount).Select(i => StageOf(StageTemplate(i, gmObj))).ToArray();
         var attack = Obj("AttackPool");
         HitEffects = Add<Pool>(attack);
         SetSceneField(HitEffects, "insObj", EffectTemplate("HitEffect", ui: false));

@@ -14,7 +14,7 @@ internal sealed partial class GameFixture
     public static GameFixture OnStage(Func<GameFixture, SceneObject> template, int seed = 1, Action<GameFixture>? beforeLaunch = null)
     {
         var game = new GameFixture(seed: seed);
-        game.StageSet.stages[0] = template(game);
+        game.StageSet.stages[0] = StageOf(template(game));
         beforeLaunch?.Invoke(game);
         game.Launch();
         game.PlayStage(0);

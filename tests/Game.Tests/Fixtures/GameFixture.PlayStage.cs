@@ -27,7 +27,7 @@ internal sealed partial class GameFixture
     /// <summary>Puts the play stage in place of stage index <paramref name="k"/>; call before <see cref="Launch"/>.</summary>
     public void UsePlayStage(int k = 0, int pebbles = 0)
     {
-        StageSet.stages[k] = PlayStageTemplate(k, pebbles);
+        StageSet.stages[k] = StageOf(PlayStageTemplate(k, pebbles));
         // the stage buttons are laid out as the content's grid does, for players who find them on screen
         if (StageSelect.parent.GetComponent<GridRows>() == null) StageSelect.parent.AddComponent<GridRows>();
     }

@@ -14,7 +14,7 @@ internal sealed partial class GameFixture
     /// <summary>Gives stage template <paramref name="k"/> an object "HintObj" holding inactive hint objects of these names.</summary>
     public void UseHintStage(int k, params string[] hintNames)
     {
-        var stage = StageSet.stages[k];
+        var stage = StageSet.stages[k].Template!;
         var holder = Obj("HintObj", stage);
         var hints = Add<HintObj>(holder);
         hints.hintObj = hintNames.Select(n => Obj(n, holder, active: false)).ToArray();

@@ -1,4 +1,5 @@
 using Tarvelkin.Platform;
+using Tarvelkin.Platform.Content;
 using Tarvelkin.Platform.Physics;
 using Tarvelkin.Platform.Ui;
 
@@ -8,8 +9,11 @@ namespace Tarvelkin.Game.Tests;
 // the scene; the game copies them.
 internal sealed partial class GameFixture
 {
+    /// <summary>A stage made in code, as the stage list holds it.</summary>
+    public static TemplateRef<StageInfo> StageOf(SceneObject template) => new($"stages/{template.name}/stage.yaml", template);
+
     /// <summary>The stage data of stage template <paramref name="k"/>, to change before launch.</summary>
-    public StageData StageDataOf(int k) => StageSet.stages[k].GetComponent<StageData>()!;
+    public StageData StageDataOf(int k) => StageSet.stages[k].Template!.GetComponent<StageData>()!;
 
     // A stage: one screen wide unless a test says otherwise, with a designer's limit marker,
     // a tappable marker in the middle, and the two switches that end it.

@@ -28,7 +28,7 @@ public class StageDataTests
         using var g = new GameFixture();
         var plain = new SceneObject("Plain");
         new SceneObject("Rock").SetParent(plain, worldPositionStays: false);
-        g.StageSet.stages[0] = plain;
+        g.StageSet.stages[0] = GameFixture.StageOf(plain);
         g.Launch();
         g.Gm.oneSide = true;
 
@@ -61,7 +61,7 @@ public class StageDataTests
     public void ATutorialStageHandsItsPointerToTheCamera()
     {
         using var g = new GameFixture();
-        var stage = g.StageSet.stages[0];
+        var stage = g.StageSet.stages[0].Template!;
         g.StageDataOf(0).st2Tut = true;
         g.StageDataOf(0).oneSide = false;
         var pointer = new SceneObject("Tut");

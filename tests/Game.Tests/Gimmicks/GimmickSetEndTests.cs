@@ -180,13 +180,13 @@ public class GimmickSetEndTests
     {
         using var game = GameFixture.OnPlayStage(beforeLaunch: g =>
         {
-            var stage = g.StageSet.stages[0];
+            var stage = g.StageSet.stages[0].Template!;
             stage.FindChild("Door")!.GetComponent<GimmickSet>()!.Gimmick = new[]
             {
                 new GimmickStatus { oneTapGimmick = true, noHave = true, noHaveitem = stage.FindChild("Coin"), animeName = "Slam", missNum = 1 },
             };
         });
-        var template = game.StageSet.stages[0].FindChild("Door")!.GetComponent<GimmickSet>()!.Gimmick[0];
+        var template = game.StageSet.stages[0].Template!.FindChild("Door")!.GetComponent<GimmickSet>()!.Gimmick[0];
 
         game.Tap("Door");
         Assert.True(game.Part<GimmickSet>("Door").Gimmick[0].miss);

@@ -65,7 +65,7 @@ public class ItemPickUpTests
     public void An_item_rests_in_the_bar_at_its_bar_scale(float sx, float sy, float ex, float ey, float ez)
     {
         using var game = GameFixture.OnPlayStage(beforeLaunch: g =>
-            g.StageSet.stages[0].FindChild("Key")!.localScale = new Vec3(1.25f, 1.25f, 1));
+            g.StageSet.stages[0].Template!.FindChild("Key")!.localScale = new Vec3(1.25f, 1.25f, 1));
         game.Part<Item>("Key").inventoryScale = new Vec2(sx, sy);
 
         game.PickUp("Key");

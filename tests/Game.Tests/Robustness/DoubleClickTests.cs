@@ -19,7 +19,7 @@ public class DoubleClickTests
         var at = game.Host.ScreenPointOf(game.StageSelect.stageButtons[0].sceneObject);
         // the stage's key lies right under the button
         var world = game.Camera.ScreenToWorldPoint(new Vec3(at.x, at.y, 10));
-        game.StageSet.stages[0].FindChild("Key")!.localPosition = new Vec3(world.x, world.y, 0);
+        game.StageSet.stages[0].Template!.FindChild("Key")!.localPosition = new Vec3(world.x, world.y, 0);
 
         game.Host.PointerMove(at);
         for (int i = 0; i < 2; i++)

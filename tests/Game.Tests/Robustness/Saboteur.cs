@@ -26,7 +26,7 @@ internal sealed class Saboteur : Component
                 break;
             case "two stages" when stage != null && !done:
                 done = true;
-                Instantiate(gm.stageSet.stages[gm.stageNum], new Vec3(5, 0, 0), Quat.Identity);
+                Instantiate(gm.stageSet.TemplateOf(gm.stageNum)!, new Vec3(5, 0, 0), Quat.Identity);
                 break;
             case "bar":
                 foreach (var o in gm.inventory.haveItem)

@@ -57,7 +57,7 @@ public class FinalStagesRulesTests
     {
         // the chopsticks reach the cup about half a second before the timer would ring; had the
         // ring still come, the stage would show the clear as well and the runner would report it
-        using var play = new StagePlay(10, missNum: 7, "- tap: Chopsticks", "- wait: 10.5", "- drag: { slot: 0, to: Cup }");
+        using var play = new StagePlay(10, missNum: 0, "- tap: Chopsticks", "- wait: 10.5", "- drag: { slot: 0, to: Cup }");
 
         Assert.True(play.Verdict.Passed, play.Verdict.Reason);
         play.Wait(5);
@@ -92,7 +92,7 @@ public class FinalStagesRulesTests
     [Fact]
     public void Stage_11_the_cake_makes_Kin_cry()
     {
-        using var play = new StagePlay(11, missNum: 8, "- wait: 0.5", "- press: CakeButton", "- drag: { slot: 0, to: KinSpot }");
+        using var play = new StagePlay(11, missNum: 0, "- wait: 0.5", "- press: CakeButton", "- drag: { slot: 0, to: KinSpot }");
 
         Assert.True(play.Verdict.Passed, play.Verdict.Reason);
     }

@@ -33,7 +33,7 @@ public class StageRulesTests
     [InlineData("- tap: Fishbowl", "- drag: { slot: 0, to: Kin }", "- tap: Button")]
     public void Stage_6_misses_when_the_launch_button_comes_before_both_other_parts(params string[] steps)
     {
-        using var play = new StagePlay(6, missNum: 4, steps);
+        using var play = new StagePlay(6, missNum: 0, steps);
 
         Assert.True(play.Verdict.Passed, play.Verdict.Reason);
     }

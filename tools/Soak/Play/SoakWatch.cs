@@ -49,7 +49,7 @@ internal sealed partial class SoakWatch
     public void AfterFrame()
     {
         if (stageNames.Count == 0 && Gm?.stageSet?.stages is { } stages)
-            foreach (var s in stages) if (s != null) stageNames.Add(s.name);
+            foreach (var s in stages) if (s?.Template is { } t) stageNames.Add(t.name);
         CheckLog();
         walk.Clear();
         for (int i = 0; i < Scene.Roots.Count; i++) Collect(Scene.Roots[i]);
