@@ -28,8 +28,7 @@ public static class StageWalkthroughs
     public static IReadOnlyList<string> ListedFolders(ContentResult content)
     {
         var folders = new List<string>();
-        StageSet? set = null;
-        for (int i = 0; i < content.Roots.Count && set == null; i++) set = FindStageSet(content.Roots[i]);
+        var set = FindStageSet(content);
         if (set == null) return folders;
         foreach (var stage in set.stages) folders.Add(stage?.Folder ?? "");
         return folders;
@@ -70,6 +69,14 @@ public static class StageWalkthroughs
         if (verdict.Passed && log.Count > 0)
             return Fail(walkthrough, $"the game logged {Number(log.Count)} error{(log.Count == 1 ? "" : "s")} on the way; the first: {log[0].ReplaceLineEndings(" ")}");
         return verdict;
+    }
+
+    /// <summary>The scene's stage list, if the content has one.</summary>
+    public static StageSet? FindStageSet(ContentResult content)
+    {
+        StageSet? set = null;
+        for (int i = 0; i < content.Roots.Count && set == null; i++) set = FindStageSet(content.Roots[i]);
+        return set;
     }
 
     private static StageSet? FindStageSet(SceneObject o)

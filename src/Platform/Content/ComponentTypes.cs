@@ -56,33 +56,20 @@ internal sealed class ComponentTypes
         return true;
     }
 
-    // A name differing only in case, or by one or two letters, is most likely a typo.
-    private string? Nearest(string name)
-    {
-        string? best = null;
-        int bestDistance = 3;
-        foreach (var candidate in byName.Keys)
-        {
-            if (string.Equals(candidate, name, StringComparison.OrdinalIgnoreCase)) return candidate;
-            int d = Distance(candidate, name, bestDistance);
-            if (d < bestDistance) { bestDistance = d; best = candidate; }
-        }
-        return best;
-    }
+    // A name differing only in case, or by a letter or two, is most likely a typo.
+    private string? Nearest(string name) => Suggestions.Closest(name, byName.Keys);
 
-    private static int Distance(string a, string b, int limit)
+    /// <summary>
+    /// A type whose name is close to <paramref name="typeName"/> and that has the field
+    /// <paramref name="field"/>: "UIButton" written with the fields of "UiButton".
+    /// </summary>
+    public string? TwinWithField(string typeName, string field)
     {
-        if (Math.Abs(a.Length - b.Length) >= limit) return limit;
-        var prev = new int[b.Length + 1];
-        var cur = new int[b.Length + 1];
-        for (int j = 0; j <= b.Length; j++) prev[j] = j;
-        for (int i = 1; i <= a.Length; i++)
+        foreach (var (name, list) in byName)
         {
-            cur[0] = i;
-            for (int j = 1; j <= b.Length; j++)
-                cur[j] = Math.Min(Math.Min(prev[j] + 1, cur[j - 1] + 1), prev[j - 1] + (char.ToLowerInvariant(a[i - 1]) == char.ToLowerInvariant(b[j - 1]) ? 0 : 1));
-            (prev, cur) = (cur, prev);
+            if (name == typeName || list.Count != 1 || SceneFields.Find(list[0], field) == null) continue;
+            if (Suggestions.Closest(typeName, new[] { name }) != null) return name;
         }
-        return prev[b.Length];
+        return null;
     }
 }

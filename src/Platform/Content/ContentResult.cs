@@ -21,8 +21,10 @@ public sealed class ContentResult
         ContentClipLibrary sounds,
         string? fontPath,
         IReadOnlyList<int> codepoints,
-        int objectCount)
+        int objectCount,
+        Func<object, string?, string, ContentError> errorAt)
     {
+        this.errorAt = errorAt;
         Errors = errors;
         Roots = roots;
         Templates = templates;
@@ -71,6 +73,14 @@ public sealed class ContentResult
 
     /// <summary>Objects made, in the scene and in templates.</summary>
     public int ObjectCount { get; }
+
+    private readonly Func<object, string?, string, ContentError> errorAt;
+
+    /// <summary>
+    /// A problem found after the load, placed where <paramref name="owner"/> (a component or a
+    /// record the content made) was written, at its <paramref name="field"/> when given.
+    /// </summary>
+    public ContentError ErrorAt(object owner, string? field, string message) => errorAt(owner, field, message);
 
     /// <summary>The picture at this path below content/, if the content names it.</summary>
     public Sprite? Sprite(string path)

@@ -81,12 +81,13 @@ internal sealed partial class ContentRun
             Error(cx.File, node, $"{cx.What}: a {type.Name} cannot be made: {(e.InnerException ?? e).Message}");
             return false;
         }
+        Written(record, cx.File, map);
         foreach (var (key, v) in map.Entries)
         {
             var f = SceneFields.Find(type, key.Value);
             if (f == null)
             {
-                Error(cx.File, key, $"{type.Name} in {cx.What} has no field \"{key.Value}\"{FieldList(type)}");
+                Error(cx.File, key, $"{type.Name} in {cx.What} has no field \"{key.Value}\"{FieldHint(type, key.Value)}");
                 continue;
             }
             var inner = cx with { What = $"field \"{f.Name}\" of {type.Name} in {cx.What}", SoundName = SoundNameOf(f) };

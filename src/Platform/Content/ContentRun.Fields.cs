@@ -15,6 +15,7 @@ internal sealed partial class ContentRun
         {
             var p = file.Pending[i];
             bound.Add(p);
+            Written(p.Component, file, (Node?)p.Fields ?? p.TypeNode);
             if (p.Fields == null) continue;
             var type = p.Component.GetType();
             foreach (var (key, value) in p.Fields.Entries)
@@ -22,7 +23,7 @@ internal sealed partial class ContentRun
                 var field = SceneFields.Find(type, key.Value);
                 if (field == null)
                 {
-                    Error(file, key, $"{type.Name} has no field \"{key.Value}\"{FieldList(type)}");
+                    Error(file, key, $"{type.Name} has no field \"{key.Value}\"{FieldHint(type, key.Value)}");
                     continue;
                 }
                 var cx = new ValueContext(file, p.Component.sceneObject, p.Component, $"field \"{field.Name}\" of {type.Name}",
@@ -51,6 +52,16 @@ internal sealed partial class ContentRun
     /// <summary>The field's [SoundName] mark, looked up once per field (attribute lookups are slow).</summary>
     internal static SoundNameAttribute? SoundNameOf(FieldInfo field) =>
         SoundNames.GetOrAdd(field, static f => f.GetCustomAttribute<SoundNameAttribute>());
+
+    /// <summary>After "has no field": the field meant, a type of a similar name that has it, or the fields there are.</summary>
+    private string FieldHint(Type type, string written)
+    {
+        var near = Suggestions.Closest(written, SceneFields.Of(type).Select(f => f.Name));
+        if (near != null) return $" (did you mean \"{near}\"?)";
+        var twin = typeof(Component).IsAssignableFrom(type) ? types.TwinWithField(type.Name, written) : null;
+        if (twin != null) return $": {twin} has it (did you mean the component \"{twin}\"?)";
+        return FieldList(type);
+    }
 
     private static string FieldList(Type type)
     {

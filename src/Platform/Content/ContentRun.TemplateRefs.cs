@@ -143,6 +143,7 @@ internal sealed partial class ContentRun : ITemplateSource
         CheckAnimations(uses0, bound0);
         CheckBindings(calls0);
         CheckTexts(bound0);
+        CheckGlyphs(fontPath, bound0);
         return made;
     }
 }

@@ -26,6 +26,7 @@ internal sealed partial class ContentRun
     private readonly List<PendingComponent> bound = new();
     private readonly HashSet<int> codepoints = new();
     private ContentFile? sceneFile;
+    private string? fontPath;
     private int objectCount;
 
     private StringTable strings = new();
@@ -74,6 +75,8 @@ internal sealed partial class ContentRun
         CheckAnimations();
         CheckBindings();
         CheckTexts();
+        CheckGlyphs(font);
+        fontPath = font;
         if (scene != null && sceneFile != null)
             foreach (var r in sceneFile.Roots) scene.Add(r);
         return Result(font);
@@ -95,7 +98,7 @@ internal sealed partial class ContentRun
             if (f.Roots.Count > 0) templateRoots[path] = f.Roots[0];
         return new ContentResult(errors.AsReadOnly(), sceneFile?.Roots.ToArray() ?? Array.Empty<SceneObject>(), templateRoots,
             spriteList.ToArray(), ClipsById(), strings, sounds ?? ContentClipLibrary.Load(root), font,
-            sortedCodepoints, objectCount);
+            sortedCodepoints, objectCount, ErrorAt);
     }
 
     private Dictionary<string, AnimationClip> ClipsById()
