@@ -12,7 +12,7 @@ namespace Tarvelkin.Desktop;
 internal static class CheckCommand
 {
     /// <summary>Checks that run on the loaded content, in order. Walkthrough runs belong here.</summary>
-    private static IContentCheck[] ExtraChecks() => new IContentCheck[] { new Tarvelkin.Game.StageRulesCheck(), new WalkthroughCheck() };
+    private static IContentCheck[] ExtraChecks() => new IContentCheck[] { new StageRulesCheck(), new WalkthroughCheck() };
 
     public static int Run(IReadOnlyList<string> args)
     {

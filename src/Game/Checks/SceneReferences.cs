@@ -1,7 +1,7 @@
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Content;
 
-namespace Tarvelkin.Game;
+namespace Tarvelkin.Game.Checks;
 
 /// <summary>
 /// The check's rules for the scene file itself: every reference of the game's services and screens

@@ -1,7 +1,7 @@
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Animation;
 
-namespace Tarvelkin.Game;
+namespace Tarvelkin.Game.Checks;
 
 /// <summary>
 /// The animation states a stage's gimmicks and items will ask a player for, each with the player

@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Content;
 
-namespace Tarvelkin.Game;
+namespace Tarvelkin.Game.Checks;
 
 /// <summary>
 /// The content check's rules for stages, each problem one line at the place it is written: the
