@@ -178,7 +178,9 @@ internal sealed class ExploreSession : IDisposable
     {
         var ui = UIManager.Instance;
         if (ui.clearUI.activeInHierarchy) return ExploreOutcome.Clear;
-        if (ui.missUI.activeInHierarchy) return ExploreOutcome.Miss(GM.Instance.missNum);
+        // the miss picture as the stage's own files number it, as its walkthroughs do
+        var gm = GM.Instance;
+        if (ui.missUI.activeInHierarchy) return ExploreOutcome.Miss(gm.stageSet.OwnMissNumber(gm.stageNum, gm.missNum));
         return ExploreOutcome.None;
     }
 
