@@ -11,6 +11,7 @@ public static class Program
         ("engine", "one frame of a busy scene: per-frame steps, triggers, sequences, animation players", EngineBench.Run),
         ("content", "a headless load of 30 stage templates of 40 objects each plus the scene", ContentBench.Run),
         ("game", "the real game headless: stage select and the busiest stage in play, cost and bytes a frame", GameBench.Run),
+        ("window", "the real window against a bare Raylib-cs program: frame work, cores at rest, collections, memory, start-up", WindowBench.Run),
     };
 
     public static int Main(string[] args)

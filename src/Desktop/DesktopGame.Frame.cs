@@ -27,18 +27,18 @@ public sealed partial class DesktopGame
     private const long SteadyFrom = 200;
     private long steadyBytes = -1;
 
-    private int Play()
+    private int Play(IAutoplayRunner? runner)
     {
         Trace("first frame starts");
-        if (options.Autoplay != null) return Autoplay(options.Autoplay);
+        if (options.Autoplay != null || runner != null) return Autoplay(options.Autoplay ?? "", runner);
         while (RunFrame()) { }
         Report();
         return exitCode;
     }
 
-    private int Autoplay(string file)
+    private int Autoplay(string file, IAutoplayRunner? given)
     {
-        var runner = AutoplayRunners.Create();
+        var runner = given ?? AutoplayRunners.Create();
         if (runner == null)
         {
             Log("--autoplay: this build has no walkthrough runner yet");
@@ -71,6 +71,7 @@ public sealed partial class DesktopGame
             return !closeAsked;
         }
         if (wasMinimised) { realDt = 0; wasMinimised = false; }
+        if (options.FixedStep is float step) realDt = step;
 
         UpdateWindow();
         ads!.Advance(realDt);
@@ -100,12 +101,14 @@ public sealed partial class DesktopGame
             if (options.Screenshot != null && framesDrawn == n) SaveWindowPicture(options.Screenshot);
             if (options.Autoplay == null) quit = true;
         }
+        if (ScreenshotAsked != null) { SaveWindowPicture(ScreenshotAsked); ScreenshotAsked = null; }
         // ending the drawing polls the window's events once more
         Raylib.EndDrawing();
         CloseAsked();
         if (firstFrameAt < 0) { firstFrameAt = ProcessSeconds(); Trace("first frame drawn"); }
         Pump.Read();
 
+        LastFrameWork = clock.Elapsed.TotalSeconds - now;
         Pace(now);
         float total = (float)(clock.Elapsed.TotalSeconds - now);
         frameOverlay.Record(total);
@@ -130,6 +133,12 @@ public sealed partial class DesktopGame
         if (Raylib.WindowShouldClose()) closeAsked = true;
         return closeAsked;
     }
+
+    /// <summary>Seconds the last frame took before it waited for the next (input, step, drawing, the buffer swap).</summary>
+    internal double LastFrameWork { get; private set; }
+
+    /// <summary>A file the next frame's picture is saved to, then forgotten.</summary>
+    internal string? ScreenshotAsked { get; set; }
 
     private void UpdateWindow()
     {

@@ -49,7 +49,10 @@ public sealed partial class DesktopGame : IDisposable
     internal PointerPump Pump { get; private set; } = null!;
     internal Letterbox Letterbox { get; private set; }
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options) => Run(options, null);
+
+    /// <summary>A run driven by <paramref name="runner"/> in place of the walkthrough runner --autoplay uses (the window bench).</summary>
+    public static int Run(DesktopOptions options, IAutoplayRunner? runner)
     {
         var problem = DisplayCheck.Problem(Env);
         if (problem != null)
@@ -79,7 +82,7 @@ public sealed partial class DesktopGame : IDisposable
         game.FinishLoad();
         if (warmup.GetAwaiter().GetResult() is { } icon) WindowIcon.Set(icon);
         game.ApplySoundSetting();
-        int code = game.Play();
+        int code = game.Play(runner);
         game.SaveSettings();
         return code;
     }

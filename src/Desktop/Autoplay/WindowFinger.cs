@@ -47,6 +47,12 @@ public sealed class WindowFinger : IPointerDriver
         if (!game.RunFrame()) throw new OperationCanceledException("the window was closed");
     }
 
+    /// <summary>Seconds the last frame worked before it waited for the next one.</summary>
+    public double LastFrameWork => game.LastFrameWork;
+
+    /// <summary>Saves the picture of the next frame drawn to <paramref name="path"/> (a PNG).</summary>
+    public void ScreenshotNextFrame(string path) => game.ScreenshotAsked = path;
+
     private void Apply()
     {
         var (x, y) = game.Letterbox.ToWindow(at);

@@ -29,6 +29,11 @@ public sealed record DesktopOptions
     public string? Autoplay { get; init; }
     /// <summary>Walkthrough file written from what the player does in each stage played.</summary>
     public string? Record { get; init; }
+    /// <summary>
+    /// Game seconds each frame steps instead of the real time between frames; null for real
+    /// time. Not on the command line: the window bench sets it so its reference pictures repeat.
+    /// </summary>
+    public float? FixedStep { get; init; }
     /// <summary>How the house ads behave; null for the player's default (ads that close by themselves under --autoplay).</summary>
     public HouseAdMode? Ads { get; init; }
 

@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Tarvelkin.Bench;
+
+/// <summary>Frame work times of one stretch of a window run, with the cores the process used meanwhile.</summary>
+internal sealed class FrameSamples
+{
+    private readonly List<double> work = new();
+    private readonly Stopwatch wall = Stopwatch.StartNew();
+    private readonly TimeSpan cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+    private double cores = -1;
+
+    public int Count => work.Count;
+
+    public void Add(double seconds) => work.Add(seconds);
+
+    /// <summary>Ends the stretch: the cores are counted up to here.</summary>
+    public FrameSamples Close()
+    {
+        if (cores < 0) cores = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds / Math.Max(1e-6, wall.Elapsed.TotalSeconds);
+        return this;
+    }
+
+    public double Cores => Close().cores;
+
+    /// <summary>The work at quantile <paramref name="q"/> in milliseconds.</summary>
+    public double Millis(double q)
+    {
+        if (work.Count == 0) return 0;
+        var sorted = work.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))] * 1000;
+    }
+}
