@@ -52,9 +52,11 @@ public static class WindowBench
         }, play);
 
         Console.WriteLine($"window: bare program {bareLine["bare frames: ".Length..]}");
-        Line("frame work, title", play.Title.Millis(0.5), bareWork, "ms", $"p95 {play.Title.Millis(0.95):0.00} ms");
-        Line("frame work, stage select", play.Select.Millis(0.5), bareWork, "ms", $"p95 {play.Select.Millis(0.95):0.00} ms");
-        Line($"frame work, busiest stage ({play.BusyStage})", play.Busy.Millis(0.5), bareWork, "ms", $"p95 {play.Busy.Millis(0.95):0.00} ms");
+        // the wall time of a frame's work varies with what else the machine runs; the cores used
+        // at the same frame rate (the processor time of a frame) vary less
+        Line("frame work, title", play.Title.Millis(0.5), bareWork, "ms", $"p95 {play.Title.Millis(0.95):0.00} ms; cores {play.Title.Cores / bareCores:0.00}x");
+        Line("frame work, stage select", play.Select.Millis(0.5), bareWork, "ms", $"p95 {play.Select.Millis(0.95):0.00} ms; cores {play.Select.Cores / bareCores:0.00}x");
+        Line($"frame work, busiest stage ({play.BusyStage})", play.Busy.Millis(0.5), bareWork, "ms", $"p95 {play.Busy.Millis(0.95):0.00} ms; cores {play.Busy.Cores / bareCores:0.00}x");
         Line("cpu at rest, title", play.Title.Cores, bareCores, "cores", "");
         Console.WriteLine($"window: pass of {play.Stages.Count} stages x{passes}: {play.PassFrames} frames in {play.PassMinutes:0.0} min, {play.Gen2} full collections, {play.BytesPerFrame:0} B a frame on the main thread ({play.AllBytesPerFrame:0} B with the workers)");
         Console.WriteLine($"window: stages' median work (ms): {string.Join(", ", play.Stages.Select(s => $"{s.Stage}: {s.Millis:0.00}"))}");

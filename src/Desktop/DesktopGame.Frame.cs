@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tarvelkin.Desktop.Autoplay;
 using Tarvelkin.Desktop.Cli;
+using Tarvelkin.Desktop.Rendering;
 using Tarvelkin.Desktop.Services;
 using Tarvelkin.Desktop.Window;
 
@@ -86,7 +87,7 @@ public sealed partial class DesktopGame
         if (framesDrawn == 0) Trace("first step done");
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        SceneRenderer.Clear(Letterbox);
         renderer!.Draw(Scene, Letterbox, painter!.Dpi);
         if (framesDrawn == 0) Trace($"scene drawn: pictures {renderer.FirstFrameCosts.Pictures:0} ms, fonts {renderer.FirstFrameCosts.Fonts:0} ms; {renderer.Sprites.TextureCount} textures, {renderer.Fonts.AtlasCount} font sizes of {renderer.Fonts.CodepointCount} characters");
         capture!.AfterSceneDrawn(Letterbox);

@@ -43,9 +43,22 @@ public sealed partial class DesktopGame
             var (image, _) = pictureCache!.ReadOrDraw(icon, WindowIcon.Scale,
                 (s, k) => (new SpriteRasterizer(ContentDir).Rasterize(s, k, out var problem), problem));
             Trace("window icon drawn");
+            // even when the icon and the first frames' pictures were kept: the first picture
+            // drawn later in play would otherwise stall its frame on the library's loading
+            _ = Task.Run(WarmUpSvgLibrary);
             return image;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    private void WarmUpSvgLibrary()
+    {
+        try
+        {
+            new SpriteRasterizer(ContentDir).Rasterize(WindowIcon.Sprite(), 1f / 16f, out _);
+            Trace("SVG library warmed up");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private string? fontPath;
@@ -132,11 +145,10 @@ public sealed partial class DesktopGame
     private void FinishLoad()
     {
         var fontsForPanels = AdOverlay.Characters + ShareOverlay.Characters + "v" + Tarvelkin.Game.Flow.GameVersion.Text;
-        Func<SpriteRasterizer> rasterizers = () => new SpriteRasterizer(contentDir);
         var all = new List<int>(codepoints);
         all.AddRange(Codepoints(fontsForPanels));
         var fonts = new FontAtlases(fontPath, all, Log);
-        renderer = new SceneRenderer(new SpriteTextures(rasterizers, Log, pictureCache), fonts);
+        renderer = new SceneRenderer(new SpriteTextures(contentDir, Log, pictureCache), fonts);
         renderer.PrepareTextSizes(Scene, new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Scene.ScreenSize), Math.Max(1f, Raylib.GetWindowScaleDPI().X));
         painter!.Fonts = fonts;
         adOverlay = new AdOverlay(ads!, painter);

@@ -10,7 +10,8 @@ namespace Tarvelkin.Desktop.Rendering;
 /// frame without loading the SVG library at all. An entry is named after the picture's path, its
 /// file's size and time and the scale, so an edited picture is drawn afresh. Files are written
 /// through a temporary name and a rename; a damaged or foreign file is ignored. When the folder
-/// grows past its limit it is emptied at start-up. The file name is a plain hash of the key (a
+/// grows past its limit the pictures least recently used go at start-up (a picture read is
+/// marked used by its file's time) until it is well under it. The file name is a plain hash of the key (a
 /// cryptographic one would load the system's crypto library on the start-up path) and the key
 /// itself is kept in the file and compared on reading, so two keys never share a picture.
 /// </summary>
@@ -38,8 +39,11 @@ internal sealed class PictureCache
         }
     }
 
-    /// <summary>Empties the folder when it has grown past its limit (start-up, on a worker).</summary>
-    public void Trim()
+    /// <summary>
+    /// When the folder has grown past <paramref name="limit"/> bytes, removes the pictures used
+    /// longest ago until it holds at most three quarters of it (start-up, on a worker).
+    /// </summary>
+    public void Trim(long limit = Limit)
     {
         try
         {
@@ -47,20 +51,32 @@ internal sealed class PictureCache
             long total = 0;
             var files = new DirectoryInfo(folder).GetFiles("*.rgba");
             foreach (var f in files) total += f.Length;
-            if (total <= Limit) return;
-            foreach (var f in files) f.Delete();
+            if (total <= limit) return;
+            Array.Sort(files, (a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
+            for (int i = 0; i < files.Length && total > limit / 4 * 3; i++)
+            {
+                total -= files[i].Length;
+                files[i].Delete();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>The kept picture, else one drawn by <paramref name="draw"/> and kept for next time.</summary>
-    public (RasterImage? Image, string? Problem) ReadOrDraw(Sprite sprite, float scale, Func<Sprite, float, (RasterImage?, string?)> draw)
+    public (RasterImage? Image, string? Problem) ReadOrDraw(Sprite sprite, float scale, Func<Sprite, float, (RasterImage?, string?)> draw, PixelPool? pool = null)
     {
         var entry = EntryFor(sprite, scale);
-        if (entry != null && Read(entry, sprite, scale) is { } kept) return (kept, null);
+        if (entry != null && Read(entry, sprite, scale, pool) is { } kept) return (kept, null);
         var (image, problem) = draw(sprite, scale);
         if (image != null && entry != null) Write(entry, sprite, scale, image);
         return (image, problem);
+    }
+
+    /// <summary>Removes one kept picture (one drawn at a size that turned out to be passing).</summary>
+    public void Remove(string entry)
+    {
+        try { File.Delete(entry); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public string? EntryFor(Sprite sprite, float scale)
@@ -86,22 +102,40 @@ internal sealed class PictureCache
         return h;
     }
 
-    public RasterImage? Read(string entry, Sprite sprite, float scale)
+    /// <summary>The kept picture, its pixels in a buffer of <paramref name="pool"/> when given; null when there is none or it is damaged.</summary>
+    public RasterImage? Read(string entry, Sprite sprite, float scale, PixelPool? pool = null)
     {
+        byte[]? pixels = null;
         try
         {
             if (!File.Exists(entry)) return null;
             var key = Encoding.UTF8.GetBytes(Key(sprite, scale, new FileInfo(Path.Join(contentDir, sprite.Path))));
-            var bytes = File.ReadAllBytes(entry);
-            int head = 16 + key.Length;
-            if (bytes.Length < head || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic) return null;
-            int w = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)), h = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8));
-            int keyLength = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12));
-            if (keyLength != key.Length || !bytes.AsSpan(16, keyLength).SequenceEqual(key)) return null;
-            if (w <= 0 || h <= 0 || (long)w * h * 4 != bytes.Length - head) return null;
-            return new RasterImage(w, h, bytes.AsSpan(head).ToArray());
+            RasterImage? image = null;
+            using (var fs = new FileStream(entry, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                Span<byte> head = stackalloc byte[16];
+                if (fs.ReadAtLeast(head, 16, throwOnEndOfStream: false) < 16 || BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic) return null;
+                int w = BinaryPrimitives.ReadInt32LittleEndian(head[4..]), h = BinaryPrimitives.ReadInt32LittleEndian(head[8..]);
+                int keyLength = BinaryPrimitives.ReadInt32LittleEndian(head[12..]);
+                if (keyLength != key.Length) return null;
+                var kept = new byte[keyLength];
+                if (fs.ReadAtLeast(kept, keyLength, throwOnEndOfStream: false) < keyLength || !kept.AsSpan().SequenceEqual(key)) return null;
+                if (w <= 0 || h <= 0 || (long)w * h * 4 != fs.Length - 16 - keyLength) return null;
+                int size = w * h * 4;
+                pixels = pool != null ? pool.Rent(size) : new byte[size];
+                if (fs.ReadAtLeast(pixels.AsSpan(0, size), size, throwOnEndOfStream: false) < size) return null;
+                image = new RasterImage(w, h, pixels, pool);
+            }
+            pixels = null;
+            // read now: the least recently used pictures are the ones let go when the folder is full
+            File.SetLastWriteTimeUtc(entry, DateTime.UtcNow);
+            return image;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        finally
+        {
+            if (pixels != null) pool?.Return(pixels);
+        }
     }
 
     public void Write(string entry, Sprite sprite, float scale, RasterImage image)
@@ -120,7 +154,7 @@ internal sealed class PictureCache
                 BinaryPrimitives.WriteInt32LittleEndian(head[12..], key.Length);
                 fs.Write(head);
                 fs.Write(key);
-                fs.Write(image.Rgba);
+                fs.Write(image.Pixels);
             }
             File.Move(temp, entry, overwrite: true);
         }

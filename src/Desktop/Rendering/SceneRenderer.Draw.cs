@@ -39,6 +39,10 @@ internal sealed partial class SceneRenderer
             var src = new Rectangle(0, 0, sv.flipX ? -tex.Width : tex.Width, mirrored ? -tex.Height : tex.Height);
             Raylib.DrawTexturePro(tex, src, dest, origin, -angle, tint);
         }
+        else if (it.Texture is { Flat: true } f)
+        {
+            Raylib.DrawRectanglePro(dest, origin, -angle, Paint.ToRaylib(Paint.Multiply(sv.color, f.FlatColor)));
+        }
         else if (!sprites.CanRasterize)
         {
             Raylib.DrawRectanglePro(dest, origin, -angle, tint);
@@ -76,7 +80,9 @@ internal sealed partial class SceneRenderer
     {
         var img = (UiImage)it.Component;
         if (!WindowRect(img.sceneObject, out float x, out float y, out float w, out float h)) return;
-        var tint = Paint.ToRaylib(Paint.Multiply(img.color, it.Tint));
+        var color = Paint.Multiply(img.color, it.Tint);
+        if (it.Texture is { Flat: true } f) color = Paint.Multiply(color, f.FlatColor);
+        var tint = Paint.ToRaylib(color);
         if (tint.A == 0) return;
         float fill = img.fillMethod == FillMethod.Horizontal ? Math.Clamp(img.fillAmount, 0f, 1f) : 1f;
         if (fill <= 0) return;
@@ -101,7 +107,7 @@ internal sealed partial class SceneRenderer
             var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
             Raylib.DrawTexturePro(tex, src, new Rectangle(x, y, w * fill, h), Vector2.Zero, 0, tint);
         }
-        else if (!sprites.CanRasterize)
+        else if (!sprites.CanRasterize || it.Texture is { Flat: true })
         {
             Raylib.DrawRectangleRec(new Rectangle(x, y, w * fill, h), tint);
         }

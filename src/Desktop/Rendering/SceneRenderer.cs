@@ -15,6 +15,7 @@ namespace Tarvelkin.Desktop.Rendering;
 internal sealed partial class SceneRenderer : IDisposable
 {
     private static readonly Color SceneBackground = new(0.93f, 0.91f, 0.86f);
+    private const long MinTextureBudget = 64L * 1024 * 1024;
 
     private readonly SpriteTextures sprites;
     private readonly FontAtlases fonts;
@@ -54,6 +55,8 @@ internal sealed partial class SceneRenderer : IDisposable
         screen = scene.ScreenSize;
         camera = scene.MainCamera;
         pixelsPerUnit = camera != null && camera.orthographicSize > 0 ? screen.y / (2f * camera.orthographicSize) : 100f;
+        // texture memory in proportion to the window: some sixteen screens of pictures
+        sprites.BudgetBytes = Math.Max(MinTextureBudget, (long)(lb.WindowWidth * lb.WindowHeight * dpi * dpi) * 4 * 16);
         sprites.BeginFrame();
         fonts.Upload();
         Gather(scene);
@@ -66,7 +69,6 @@ internal sealed partial class SceneRenderer : IDisposable
         if (frame == 1) FirstFrameCosts = (System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
 
         var (vx, vy, vw, vh) = lb.Viewport;
-        Raylib.DrawRectangleRec(new Rectangle(vx, vy, vw, vh), Paint.ToRaylib(SceneBackground));
         Raylib.BeginScissorMode((int)MathF.Floor(vx), (int)MathF.Floor(vy), (int)MathF.Ceiling(vw), (int)MathF.Ceiling(vh));
         for (int i = 0; i < count; i++)
         {
@@ -81,6 +83,23 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         Raylib.EndScissorMode();
         if (frame % 300 == 0) ForgetStaleTexts();
+    }
+
+    /// <summary>
+    /// Clears the window for a frame: the game area to the scene's ground, the bars around it
+    /// to black. One fill of the window and the thin bars, instead of clearing the whole window
+    /// black and filling the game area over it.
+    /// </summary>
+    public static void Clear(Letterbox letterbox)
+    {
+        Raylib.ClearBackground(Paint.ToRaylib(SceneBackground));
+        var (vx, vy, vw, vh) = letterbox.Viewport;
+        float ww = letterbox.WindowWidth, wh = letterbox.WindowHeight;
+        var black = Raylib_cs.Color.Black;
+        if (vx > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, vx, wh), black);
+        if (vx + vw < ww) Raylib.DrawRectangleRec(new Rectangle(vx + vw, 0, ww - vx - vw, wh), black);
+        if (vy > 0) Raylib.DrawRectangleRec(new Rectangle(vx, 0, vw, vy), black);
+        if (vy + vh < wh) Raylib.DrawRectangleRec(new Rectangle(vx, vy + vh, vw, wh - vy - vh), black);
     }
 
     private TextBlock TextFor(Component c)

@@ -1,20 +1,57 @@
 using Raylib_cs;
+using Tarvelkin.Platform;
+using Tarvelkin.Platform.Content.Pictures;
+using Color = Tarvelkin.Platform.Color;
 
 namespace Tarvelkin.Desktop.Rendering;
 
-/// <summary>What the renderer keeps for one sprite: its texture at the scale last drawn, and a drawing in progress.</summary>
+/// <summary>
+/// What the renderer keeps for one sprite: its textures at the sizes it settled at (a few at
+/// most), the size asked for lately and since when, a drawing in progress, and the texture
+/// chosen for this frame's draw.
+/// </summary>
 internal sealed class SpriteTexture
 {
+    public const int MaxLevels = 3;
+
+    public Sprite Sprite = null!;
+
+    /// <summary>Textures drawn so far, by level (see <see cref="SpriteTextures"/>).</summary>
+    public readonly SpriteLevel[] Levels = new SpriteLevel[MaxLevels];
+    public int LevelCount;
+
+    /// <summary>The texture this frame draws: the one nearest the size asked for.</summary>
     public Texture2D Texture;
-    /// <summary>Texture pixels per source pixel; 0 while there is none.</summary>
-    public float Scale;
-    /// <summary>The scale being drawn on a worker, 0 when none is.</summary>
-    public float PendingScale;
-    public Task<(Platform.Content.Pictures.RasterImage? Image, string? Problem)>? Pending;
+    public bool HasTexture;
+
+    /// <summary>The level asked for lately, and the frame it was first asked for.</summary>
+    public int WantLevel = int.MinValue;
+    public long WantSince;
+
+    /// <summary>The level being drawn on a worker, and that drawing.</summary>
+    public int PendingLevel;
+    public Task<(RasterImage? Image, string? Problem)>? Pending;
+
+    /// <summary>The kept file of the first drawing, while it is not known to be a size the sprite settles at.</summary>
+    public string? PassingEntry;
+    public int PassingLevel;
+
     /// <summary>The picture could not be drawn; it is reported once and then skipped.</summary>
     public bool Failed;
-    /// <summary>The last frame that drew it, so unused textures can be let go.</summary>
-    public long LastUsedFrame;
+    /// <summary>The picture is one plain colour: it is drawn as a rectangle of <see cref="FlatColor"/>, with no texture.</summary>
+    public bool Flat;
+    public Color FlatColor;
+    public bool FlatKnown;
 
-    public bool HasTexture => Scale > 0;
+    /// <summary>The last frame that drew it.</summary>
+    public long LastUsedFrame;
+}
+
+/// <summary>One texture of a sprite, at one level.</summary>
+internal struct SpriteLevel
+{
+    public int Level;
+    public Texture2D Texture;
+    public long LastUsedFrame;
+    public long Bytes => (long)Texture.Width * Texture.Height * 4;
 }

@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using System.Collections.Concurrent;
 using Raylib_cs;
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Content.Pictures;
@@ -6,52 +6,54 @@ using Tarvelkin.Platform.Content.Pictures;
 namespace Tarvelkin.Desktop.Rendering;
 
 /// <summary>
-/// Textures for sprites, drawn from their SVG or PNG files at the scale they are shown so vector
-/// art stays crisp at any window size. A sprite seen for the first time is drawn before the
-/// frame goes on (all of a frame's new sprites at once, in parallel); a sprite shown larger than
-/// its texture, or much smaller, is drawn again in the background while the old texture stands
-/// in. Drawn pictures are kept on disk between runs (see <see cref="PictureCache"/>).
+/// Textures for sprites, drawn from their SVG or PNG files at the size they are shown so vector
+/// art stays crisp at any window size. Sizes go in levels of a quarter octave. A picture is drawn
+/// at a level only once it has been asked for at that level for a few frames (it settled there);
+/// meanwhile, as all through a scale animation, the nearest texture it has stands in, scaled by
+/// the GPU. A sprite seen for the first time is drawn before the frame goes on (all of a frame's
+/// new sprites at once, in parallel) unless it is still too small to see; later drawings run on
+/// workers. Textures not drawn for a while go, least recently used first, once they outgrow
+/// their budget. Drawn pictures are kept on disk between runs (see <see cref="PictureCache"/>),
+/// at settled sizes only.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
-    private readonly Func<SpriteRasterizer>? makeRasterizer;
-    private readonly System.Collections.Concurrent.ConcurrentBag<SpriteRasterizer> rasterizers = new();
+    // frames a level must be asked for before it is drawn: a scale animation passes it sooner
+    private const int SettleFrames = 8;
+    // a texture undrawn for fewer frames than this is never let go
+    private const int KeepFrames = 90;
+    // a first drawing smaller than this on its longer side waits until it grows or settles
+    private const int VisiblePixels = 8;
+    private const int MaxSide = 8192;
+
+    private readonly string? contentDir;
     private readonly Action<string> log;
+    private readonly PictureCache? cache;
+    private readonly PixelPool pool = new();
+    private readonly SvgDocuments documents = new();
+    private readonly ConcurrentBag<SpriteRasterizer> rasterizers = new();
+    private readonly SpriteRasterizer? paths;
     private readonly List<SpriteTexture> all = new();
     private readonly List<SpriteTexture> waitingFirst = new();
     private long frame;
 
-    /// <param name="makeRasterizer">Makes a rasteriser for the content; null without content (sprites then draw as plain rectangles).</param>
-    private readonly PictureCache? cache;
-
-    public SpriteTextures(Func<SpriteRasterizer>? makeRasterizer, Action<string> log, PictureCache? cache = null)
+    /// <param name="contentDir">The content the pictures come from; null without content (sprites then draw as plain rectangles).</param>
+    public SpriteTextures(string? contentDir, Action<string> log, PictureCache? cache = null, long budgetBytes = 64L * 1024 * 1024)
     {
-        this.makeRasterizer = makeRasterizer;
+        this.contentDir = contentDir;
         this.log = log;
         this.cache = cache;
+        BudgetBytes = budgetBytes;
+        if (contentDir != null) paths = new SpriteRasterizer(contentDir);
     }
 
     /// <summary>Whether pictures can be drawn at all (without content the renderer draws plain rectangles).</summary>
-    public bool CanRasterize => makeRasterizer != null;
-
-    // One rasteriser draws one picture at a time, so each worker borrows its own; each forgets
-    // its pixels once they are handed over, since the texture keeps them.
-    private (RasterImage?, string?) Draw(Sprite sprite, float scale) =>
-        cache != null ? cache.ReadOrDraw(sprite, scale, Rasterize) : Rasterize(sprite, scale);
-
-    private (RasterImage?, string?) Rasterize(Sprite sprite, float scale)
-    {
-        if (!rasterizers.TryTake(out var r)) r = makeRasterizer!();
-        try
-        {
-            var image = r.Rasterize(sprite, scale, out var problem);
-            r.Clear();
-            return (image, problem);
-        }
-        finally { rasterizers.Add(r); }
-    }
+    public bool CanRasterize => contentDir != null;
 
     public int TextureCount { get; private set; }
+    public long TextureBytes { get; private set; }
+    /// <summary>Texture memory kept before the least recently used textures go (the renderer sets it by the window's size).</summary>
+    public long BudgetBytes { get; set; }
 
     public void BeginFrame()
     {
@@ -62,45 +64,108 @@ internal sealed class SpriteTextures : IDisposable
             var t = all[i];
             if (t.Pending != null && t.Pending.IsCompleted) Upload(t);
         }
+        if (frame % 45 == 0 && TextureBytes > BudgetBytes) Evict();
     }
 
     /// <summary>
-    /// The sprite's state for a draw at <paramref name="scale"/> texture pixels per source pixel.
-    /// Asks for a new drawing when the texture is too small (or far too large).
+    /// The sprite's state for a draw at <paramref name="scale"/> texture pixels per source pixel,
+    /// with the texture nearest that size chosen. Asks for a drawing at the size once it settled.
     /// </summary>
     public SpriteTexture? Request(Sprite sprite, float scale)
     {
-        if (makeRasterizer == null) return null;
+        if (contentDir == null) return null;
         if (sprite.RendererData is not SpriteTexture t)
         {
-            t = new SpriteTexture();
+            t = new SpriteTexture { Sprite = sprite };
             sprite.RendererData = t;
             all.Add(t);
         }
-        if (t.Failed) return t;
         t.LastUsedFrame = frame;
-        if (!(scale > 0) || float.IsInfinity(scale)) return t;
-        bool tooSmall = t.Scale < scale * 0.999f;
-        // no mipmaps (a software renderer spends a tenth of a second building its first ones),
-        // so a texture shown at under half its size is drawn again smaller to stay smooth
-        bool farTooLarge = t.Scale > scale * 2.2f && t.Scale > 0.25f;
-        if ((tooSmall || farTooLarge) && t.Pending == null)
+        if (t.Failed) return t;
+        if (!t.FlatKnown)
         {
-            // headroom when growing, so a sprite scaling up is drawn a few times, not every frame
-            float target = Bucket(tooSmall && t.HasTexture ? scale * 1.5f : scale);
-            // never larger than the rasteriser accepts
-            target = MathF.Min(target, 8192f / MathF.Max(1f, MathF.Max(sprite.PixelWidth, sprite.PixelHeight)));
-            if (MathF.Abs(target - t.Scale) > 1e-4f) Begin(t, sprite, target);
+            t.FlatKnown = true;
+            var full = paths!.FullPath(sprite);
+            t.Flat = full != null && FlatPicture.TryRead(full, out t.FlatColor);
         }
+        if (t.Flat || !(scale > 0) || float.IsInfinity(scale))
+        {
+            Choose(t, t.WantLevel);
+            return t;
+        }
+        int level = Math.Min(Levels.Of(scale), Levels.Largest(MaxSide, Math.Max(sprite.PixelWidth, sprite.PixelHeight)));
+        if (level != t.WantLevel) { t.WantLevel = level; t.WantSince = frame; }
+        bool settled = frame - t.WantSince >= SettleFrames;
+        if (t.Pending == null)
+        {
+            if (t.LevelCount == 0)
+            {
+                bool visible = Math.Max(sprite.PixelWidth, sprite.PixelHeight) * Levels.Scale(level) >= VisiblePixels;
+                if (visible || settled) Begin(t, sprite, level, first: true);
+            }
+            else if (settled && !HasNear(t, level)) Begin(t, sprite, level, first: false);
+        }
+        // the first drawing's size turned out to be one the sprite rests at: its file stays
+        if (settled && t.PassingEntry != null && t.PassingLevel == level) t.PassingEntry = null;
+        Choose(t, level);
         return t;
     }
 
-    // apart from Request: a lambda there would make its closure on every call, drawn or not
-    private void Begin(SpriteTexture t, Sprite sprite, float target)
+    // a texture at the level or one above it serves; a smaller one would blur, a far larger one alias
+    private static bool HasNear(SpriteTexture t, int level)
     {
-        t.PendingScale = target;
-        t.Pending = Task.Run(() => Draw(sprite, target));
-        if (!t.HasTexture) waitingFirst.Add(t);
+        for (int i = 0; i < t.LevelCount; i++)
+            if (t.Levels[i].Level == level || t.Levels[i].Level == level + 1) return true;
+        return false;
+    }
+
+    // the nearest level, a larger one before a smaller one as far off
+    private void Choose(SpriteTexture t, int level)
+    {
+        int best = -1, bestCost = int.MaxValue;
+        for (int i = 0; i < t.LevelCount; i++)
+        {
+            int d = t.Levels[i].Level - level;
+            int cost = level == int.MinValue ? -t.Levels[i].Level : d >= 0 ? 2 * d : -2 * d + 1;
+            if (cost < bestCost) (best, bestCost) = (i, cost);
+        }
+        t.HasTexture = best >= 0;
+        if (best < 0) return;
+        t.Texture = t.Levels[best].Texture;
+        t.Levels[best].LastUsedFrame = frame;
+    }
+
+    // apart from Request: a lambda there would make its closure on every call, drawn or not
+    private void Begin(SpriteTexture t, Sprite sprite, int level, bool first)
+    {
+        t.PendingLevel = level;
+        t.Pending = Task.Run(() => Draw(sprite, level, first));
+        if (first) waitingFirst.Add(t);
+    }
+
+    // On a worker. A first drawing may use a kept picture of a nearby level instead (a start with
+    // a filled cache then needs no SVG library); a settled one is of its level.
+    private (RasterImage?, string?) Draw(Sprite sprite, int level, bool first)
+    {
+        float scale = Levels.Scale(level);
+        if (cache == null) return Rasterize(sprite, scale);
+        if (first)
+        {
+            for (int k = 0; k < 5; k++)
+            {
+                float s = Levels.Scale(Levels.Around(level, k));
+                if (cache.EntryFor(sprite, s) is { } e && cache.Read(e, sprite, s, pool) is { } kept) return (kept, null);
+            }
+        }
+        return cache.ReadOrDraw(sprite, scale, Rasterize, pool);
+    }
+
+    // One rasteriser draws one picture at a time, so each worker borrows its own.
+    private (RasterImage?, string?) Rasterize(Sprite sprite, float scale)
+    {
+        if (!rasterizers.TryTake(out var r)) r = new SpriteRasterizer(contentDir!, documents, pool);
+        try { return (r.Rasterize(sprite, scale, out var problem), problem); }
+        finally { rasterizers.Add(r); }
     }
 
     /// <summary>
@@ -115,6 +180,7 @@ internal sealed class SpriteTextures : IDisposable
             if (t.Pending == null) continue;
             try { t.Pending.Wait(); } catch (AggregateException) { }
             Upload(t);
+            Choose(t, t.WantLevel);
         }
         waitingFirst.Clear();
     }
@@ -123,45 +189,103 @@ internal sealed class SpriteTextures : IDisposable
     {
         var task = t.Pending!;
         t.Pending = null;
+        bool first = t.LevelCount == 0;
         var (image, problem) = task.IsCompletedSuccessfully ? task.Result : (null, task.Exception?.InnerException?.Message);
         if (image == null)
         {
-            if (!t.HasTexture)
+            if (first)
             {
                 t.Failed = true;
                 log($"a picture could not be drawn: {problem ?? "unknown reason"}");
             }
-            t.PendingScale = 0;
             return;
         }
+        // a kept picture of a nearby level may have stood in for the first drawing: its size tells its level
+        int level = first ? LevelOfImage(image, t) : t.PendingLevel;
         Texture2D tex;
         fixed (byte* p = image.Rgba)
         {
-            var img = new Image
-            {
-                Data = p,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
+            var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = Raylib.LoadTextureFromImage(img);
         }
+        image.Release();
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        if (t.HasTexture) { Raylib.UnloadTexture(t.Texture); TextureCount--; }
-        t.Texture = tex;
-        t.Scale = t.PendingScale;
-        t.PendingScale = 0;
-        TextureCount++;
+        Add(t, new SpriteLevel { Level = level, Texture = tex, LastUsedFrame = frame });
+        if (first)
+        {
+            t.PassingLevel = level;
+            t.PassingEntry = cache?.EntryFor(t.Sprite, Levels.Scale(level));
+        }
+        else if (t.PassingEntry != null && level != t.PassingLevel)
+        {
+            // the sprite settled elsewhere: the first drawing's size was a passing one
+            cache!.Remove(t.PassingEntry);
+            t.PassingEntry = null;
+        }
     }
 
-    /// <summary>Scales in steps of a quarter octave, so nearby sizes share one texture.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Bucket(float scale)
+    private int LevelOfImage(RasterImage image, SpriteTexture t)
     {
-        float steps = MathF.Ceiling(MathF.Log2(MathF.Max(scale, 1f / 64f)) * 4f - 1e-3f);
-        return MathF.Pow(2f, steps / 4f);
+        var sprite = t.Sprite;
+        if (sprite == null || sprite.PixelWidth <= 0) return t.PendingLevel;
+        for (int k = 0; k < 6; k++)
+        {
+            int near = Levels.Around(t.PendingLevel, k);
+            if (Math.Max(1, (int)MathF.Ceiling(sprite.PixelWidth * Levels.Scale(near))) == image.Width) return near;
+        }
+        return t.PendingLevel;
+    }
+
+    private void Add(SpriteTexture t, SpriteLevel level)
+    {
+        for (int i = 0; i < t.LevelCount; i++)
+            if (t.Levels[i].Level == level.Level) { Unload(t, i); break; }
+        if (t.LevelCount == SpriteTexture.MaxLevels)
+        {
+            int oldest = 0;
+            for (int i = 1; i < t.LevelCount; i++)
+                if (t.Levels[i].LastUsedFrame < t.Levels[oldest].LastUsedFrame) oldest = i;
+            Unload(t, oldest);
+        }
+        t.Levels[t.LevelCount++] = level;
+        TextureCount++;
+        TextureBytes += level.Bytes;
+    }
+
+    private void Unload(SpriteTexture t, int i)
+    {
+        Raylib.UnloadTexture(t.Levels[i].Texture);
+        TextureCount--;
+        TextureBytes -= t.Levels[i].Bytes;
+        t.Levels[i] = t.Levels[--t.LevelCount];
+        t.Levels[t.LevelCount] = default;
+        if (t.LevelCount == 0)
+        {
+            t.HasTexture = false;
+            t.WantLevel = int.MinValue;
+            if (paths!.FullPath(t.Sprite) is { } full) documents.Forget(full);
+        }
+    }
+
+    // least recently drawn first, down to three quarters of the budget, never one drawn lately
+    private void Evict()
+    {
+        while (TextureBytes > BudgetBytes / 4 * 3)
+        {
+            SpriteTexture? victim = null;
+            int index = -1;
+            long oldest = frame - KeepFrames;
+            for (int k = 0; k < all.Count; k++)
+            {
+                var t = all[k];
+                if (t.Pending != null) continue;
+                for (int i = 0; i < t.LevelCount; i++)
+                    if (t.Levels[i].LastUsedFrame < oldest) (victim, index, oldest) = (t, i, t.Levels[i].LastUsedFrame);
+            }
+            if (victim == null) return;
+            Unload(victim, index);
+        }
     }
 
     public void Dispose()
@@ -169,8 +293,9 @@ internal sealed class SpriteTextures : IDisposable
         foreach (var t in all)
         {
             try { t.Pending?.Wait(); } catch (AggregateException) { }
-            if (t.HasTexture) Raylib.UnloadTexture(t.Texture);
-            t.Scale = 0;
+            if (t.Pending is { IsCompletedSuccessfully: true } done) done.Result.Image?.Release();
+            t.Pending = null;
+            while (t.LevelCount > 0) Unload(t, t.LevelCount - 1);
         }
         all.Clear();
     }

@@ -65,3 +65,73 @@ public sealed class PictureCacheTests : IDisposable
     public void A_picture_without_a_file_has_no_entry() =>
         Assert.Null(cache.EntryFor(new Sprite("art/missing.svg", 1, 1), 1f));
 }
+
+public sealed class PictureCacheTrimTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "tarvelkin-pictures-trim-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void A_full_folder_loses_its_least_recently_used_pictures_only()
+    {
+        var content = Path.Combine(root, "content");
+        Directory.CreateDirectory(Path.Combine(content, "art"));
+        var cache = new PictureCache(Path.Combine(root, "cache"), content);
+        var entries = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            var sprite = new Sprite($"art/p{i}.svg", 16, 16);
+            File.WriteAllText(Path.Combine(content, "art", $"p{i}.svg"), "<svg/>");
+            var entry = cache.EntryFor(sprite, 1f)!;
+            cache.Write(entry, sprite, 1f, new RasterImage(16, 16, new byte[16 * 16 * 4]));
+            File.SetLastWriteTimeUtc(entry, DateTime.UtcNow.AddMinutes(i - 100));
+            entries.Add(entry);
+        }
+        // reading the oldest one makes it the most recently used
+        Assert.NotNull(cache.Read(entries[0], new Sprite("art/p0.svg", 16, 16), 1f));
+        long each = new FileInfo(entries[1]).Length;
+
+        cache.Trim(limit: each * 6);
+
+        var left = entries.Where(File.Exists).ToList();
+        Assert.True(left.Count is > 0 and <= 4, $"{left.Count} pictures left");
+        Assert.Contains(entries[0], left);
+        Assert.Contains(entries[7], left);
+        Assert.DoesNotContain(entries[1], left);
+    }
+
+    [Fact]
+    public void A_folder_within_its_limit_is_left_alone()
+    {
+        var content = Path.Combine(root, "content");
+        Directory.CreateDirectory(Path.Combine(content, "art"));
+        File.WriteAllText(Path.Combine(content, "art", "a.svg"), "<svg/>");
+        var cache = new PictureCache(Path.Combine(root, "cache"), content);
+        var sprite = new Sprite("art/a.svg", 2, 1);
+        var entry = cache.EntryFor(sprite, 1f)!;
+        cache.Write(entry, sprite, 1f, new RasterImage(2, 1, new byte[8]));
+        cache.Trim(limit: 1 << 20);
+        Assert.True(File.Exists(entry));
+    }
+
+    [Fact]
+    public void A_pooled_read_fills_a_buffer_of_the_pool()
+    {
+        var content = Path.Combine(root, "content");
+        Directory.CreateDirectory(Path.Combine(content, "art"));
+        File.WriteAllText(Path.Combine(content, "art", "a.svg"), "<svg/>");
+        var cache = new PictureCache(Path.Combine(root, "cache"), content);
+        var sprite = new Sprite("art/a.svg", 3, 1);
+        var entry = cache.EntryFor(sprite, 1f)!;
+        var pixels = Enumerable.Range(1, 12).Select(i => (byte)i).ToArray();
+        cache.Write(entry, sprite, 1f, new RasterImage(3, 1, pixels));
+        var pool = new PixelPool();
+        var back = cache.Read(entry, sprite, 1f, pool)!;
+        Assert.Equal(pixels, back.Pixels.ToArray());
+        Assert.Equal(64, back.Rgba.Length);   // the pool's smallest buffer
+        var buffer = back.Rgba;
+        back.Release();
+        Assert.Same(buffer, pool.Rent(12));
+    }
+}

@@ -54,7 +54,7 @@ public class PictureContentTests
         Assert.Null(problem);
         Assert.Equal((100, 40), (image.Width, image.Height));
         Assert.Equal(new byte[] { 255, 0, 0, 255 }, image.Rgba[..4]);           // left half red
-        Assert.Equal(new byte[] { 0, 0, 255, 255 }, image.Rgba[^4..]);          // right half blue
+        Assert.Equal(new byte[] { 0, 0, 255, 255 }, image.Pixels[^4..].ToArray()); // right half blue
         Assert.Same(image, raster.Rasterize(box, 2, out _));
         Assert.Equal(1, raster.CachedCount);
     }
@@ -76,5 +76,31 @@ public class PictureContentTests
         Assert.Null(gone);
         Assert.StartsWith("art/box.svg: the picture cannot be drawn", problem);
         Assert.DoesNotContain('\n', problem!);
+    }
+
+    [Fact]
+    public void A_running_game_s_rasteriser_parses_each_file_once_draws_into_the_pool_and_sees_an_edit()
+    {
+        using var f = new ContentFixture();
+        var r = f.Load();
+        var box = r.Sprite("art/box.svg")!;
+        var documents = new SvgDocuments();
+        var pool = new PixelPool();
+        var raster = new SpriteRasterizer(f.ContentDir, documents, pool);
+
+        var small = raster.Rasterize(box, 1, out _)!;
+        var large = raster.Rasterize(box, 2, out _)!;
+
+        Assert.Equal(1, documents.Count);
+        Assert.Equal(0, raster.CachedCount);                                    // the pictures are the caller's
+        Assert.Equal(new SpriteRasterizer(f.ContentDir).Rasterize(box, 2, out _)!.Rgba, large.Pixels.ToArray());
+        var buffer = small.Rgba;
+        small.Release();
+        Assert.Same(buffer, pool.Rent(50 * 20 * 4));                            // the buffer is used again
+
+        var file = Path.Combine(f.ContentDir, "art/box.svg");
+        File.WriteAllText(file, File.ReadAllText(file).Replace("#ff0000", "#00ff00", StringComparison.OrdinalIgnoreCase));
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(1));
+        Assert.Equal(new byte[] { 0, 255, 0, 255 }, raster.Rasterize(box, 1, out _)!.Rgba[..4]);
     }
 }

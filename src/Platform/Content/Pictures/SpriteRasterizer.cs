@@ -16,8 +16,24 @@ public sealed class SpriteRasterizer
     private readonly string contentRoot;
     private readonly Dictionary<(Sprite, float), RasterImage> cache = new();
     private readonly object gate = new();
+    private readonly SvgDocuments? documents;
+    private readonly PixelPool? pool;
 
     public SpriteRasterizer(string contentDir) => contentRoot = Path.GetFullPath(contentDir);
+
+    /// <summary>
+    /// A rasteriser for a running game: SVG files parsed once and kept in <paramref name="documents"/>,
+    /// pixels drawn into buffers of <paramref name="pool"/>. Its pictures are not kept here: each
+    /// belongs to the caller, who releases it to the pool once used.
+    /// </summary>
+    public SpriteRasterizer(string contentDir, SvgDocuments documents, PixelPool pool) : this(contentDir)
+    {
+        this.documents = documents;
+        this.pool = pool;
+    }
+
+    /// <summary>The full path of the sprite's file, for <see cref="SvgDocuments.Forget"/>; null when it is outside the content.</summary>
+    public string? FullPath(Sprite sprite) => ContentPath.TryResolve(contentRoot, "", sprite.Path, out _, out var full, out _) ? full : null;
 
     /// <summary>Pictures drawn so far (one per sprite and scale).</summary>
     public int CachedCount { get { lock (gate) return cache.Count; } }
@@ -32,9 +48,9 @@ public sealed class SpriteRasterizer
         if (!(scale > 0) || float.IsInfinity(scale)) { problem = $"{sprite.Path}: scale {scale} is not a positive number"; return null; }
         lock (gate)
         {
-            if (cache.TryGetValue((sprite, scale), out var hit)) return hit;
+            if (pool == null && cache.TryGetValue((sprite, scale), out var hit)) return hit;
             var image = Draw(sprite, scale, out problem);
-            if (image != null) cache[(sprite, scale)] = image;
+            if (image != null && pool == null) cache[(sprite, scale)] = image;
             return image;
         }
     }
@@ -61,29 +77,51 @@ public sealed class SpriteRasterizer
         int w = Math.Max(1, (int)MathF.Ceiling(sprite.PixelWidth * scale));
         int h = Math.Max(1, (int)MathF.Ceiling(sprite.PixelHeight * scale));
         if (w > MaxSide || h > MaxSide) { problem = $"{sprite.Path}: {w}×{h} pixels is too large to draw"; return null; }
+        // drawn straight into the image's buffer: a pooled one when there is a pool
+        var buffer = pool != null ? pool.Rent(w * h * 4) : new byte[w * h * 4];
+        bool done = false;
         try
         {
             var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            using var bitmap = new SKBitmap(info);
-            using (var canvas = new SKCanvas(bitmap))
+            var pin = System.Runtime.InteropServices.GCHandle.Alloc(buffer, System.Runtime.InteropServices.GCHandleType.Pinned);
+            try
             {
+                using var bitmap = new SKBitmap();
+                if (!bitmap.InstallPixels(info, pin.AddrOfPinnedObject(), info.RowBytes)) throw new InvalidOperationException("no bitmap could be made");
+                using var canvas = new SKCanvas(bitmap);
                 canvas.Clear(SKColors.Transparent);
                 if (full.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) DrawSvg(canvas, full, w, h);
                 else if (!DrawBitmap(canvas, full, w, h)) { problem = $"{sprite.Path}: the picture cannot be decoded"; return null; }
+                canvas.Flush();
             }
-            return new RasterImage(w, h, bitmap.GetPixelSpan().ToArray());
+            finally { pin.Free(); }
+            done = true;
+            return new RasterImage(w, h, buffer, pool);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or System.Xml.XmlException)
         {
             problem = $"{sprite.Path}: the picture cannot be drawn: {e.Message}";
             return null;
         }
+        finally
+        {
+            if (!done) pool?.Return(buffer);
+        }
     }
 
-    private static void DrawSvg(SKCanvas canvas, string path, int w, int h)
+    private void DrawSvg(SKCanvas canvas, string path, int w, int h)
     {
+        if (documents != null)
+        {
+            Place(canvas, documents.Get(path), w, h);
+            return;
+        }
         using var svg = new SKSvg();
-        var picture = svg.Load(path) ?? throw new InvalidOperationException("the SVG file holds nothing to draw");
+        Place(canvas, svg.Load(path) ?? throw new InvalidOperationException("the SVG file holds nothing to draw"), w, h);
+    }
+
+    private static void Place(SKCanvas canvas, SKPicture picture, int w, int h)
+    {
         var box = picture.CullRect;
         if (box.Width <= 0 || box.Height <= 0) return;
         canvas.Scale(w / box.Width, h / box.Height);
