@@ -18,8 +18,8 @@ public static class GameBench
 
     public static int Run(string[] args)
     {
-        int frames = Option(args, "--frames", 3000), warmup = Option(args, "--warmup", 1000);
-        var content = Text(args, "--content") ?? FindContent();
+        int frames = BenchArgs.Option(args, "--frames", 3000), warmup = BenchArgs.Option(args, "--warmup", 1000);
+        var content = BenchArgs.Text(args, "--content") ?? FindContent();
         if (content == null) { Console.Error.WriteLine("game: no content folder; give --content DIR"); return 2; }
         bool met = true;
 
@@ -90,17 +90,5 @@ public static class GameBench
                 if (File.Exists(Path.Combine(dir.FullName, "Tarvelkin.sln")) && Directory.Exists(Path.Combine(dir.FullName, "content")))
                     return Path.Combine(dir.FullName, "content");
         return null;
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) && v > 0 ? v : fallback;
-    }
-
-    private static string? Text(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

@@ -18,8 +18,8 @@ public static class WindowBench
 {
     public static int Run(string[] args)
     {
-        int frames = Option(args, "--frames", 450), passes = Option(args, "--passes", 1), starts = Option(args, "--starts", 5);
-        var size = Text(args, "--size") ?? "540x960";
+        int frames = BenchArgs.Option(args, "--frames", 450), passes = BenchArgs.Option(args, "--passes", 1), starts = BenchArgs.Option(args, "--starts", 5);
+        var size = BenchArgs.Text(args, "--size") ?? "540x960";
         var root = Repository();
         if (root == null) { Console.Error.WriteLine("window: run it inside the repository"); return 2; }
         var content = Path.Join(root, "content");
@@ -29,7 +29,7 @@ public static class WindowBench
         var gameDll = Path.Join(root, "src", "Desktop", bin, "Release", "net10.0", "Tarvelkin.dll");
         foreach (var dll in new[] { bareDll, gameDll })
             if (!File.Exists(dll)) { Console.Error.WriteLine($"window: {dll} is missing; run the bench with -c Release"); return 2; }
-        var pictures = Text(args, "--pictures");
+        var pictures = BenchArgs.Text(args, "--pictures");
         if (pictures != null) Directory.CreateDirectory(pictures);
 
         // the bare program's frames, then the game's tour, one after the other on the same display
@@ -136,17 +136,5 @@ public static class WindowBench
         for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Join(dir.FullName, "Tarvelkin.sln"))) return dir.FullName;
         return null;
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) && v > 0 ? v : fallback;
-    }
-
-    private static string? Text(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

@@ -101,16 +101,23 @@ public sealed class PictureCacheTrimTests : IDisposable
         Assert.DoesNotContain(entries[1], left);
     }
 
-    [Fact]
-    public void A_folder_within_its_limit_is_left_alone()
+    // a cache over a content folder holding one picture, art/a.svg
+    private (PictureCache Cache, Sprite Sprite, string Entry) OnePicture(int width, byte[] pixels)
     {
         var content = Path.Combine(root, "content");
         Directory.CreateDirectory(Path.Combine(content, "art"));
         File.WriteAllText(Path.Combine(content, "art", "a.svg"), "<svg/>");
         var cache = new PictureCache(Path.Combine(root, "cache"), content);
-        var sprite = new Sprite("art/a.svg", 2, 1);
+        var sprite = new Sprite("art/a.svg", width, 1);
         var entry = cache.EntryFor(sprite, 1f)!;
-        cache.Write(entry, sprite, 1f, new RasterImage(2, 1, new byte[8]));
+        cache.Write(entry, sprite, 1f, new RasterImage(width, 1, pixels));
+        return (cache, sprite, entry);
+    }
+
+    [Fact]
+    public void A_folder_within_its_limit_is_left_alone()
+    {
+        var (cache, _, entry) = OnePicture(2, new byte[8]);
         cache.Trim(limit: 1 << 20);
         Assert.True(File.Exists(entry));
     }
@@ -118,14 +125,8 @@ public sealed class PictureCacheTrimTests : IDisposable
     [Fact]
     public void A_pooled_read_fills_a_buffer_of_the_pool()
     {
-        var content = Path.Combine(root, "content");
-        Directory.CreateDirectory(Path.Combine(content, "art"));
-        File.WriteAllText(Path.Combine(content, "art", "a.svg"), "<svg/>");
-        var cache = new PictureCache(Path.Combine(root, "cache"), content);
-        var sprite = new Sprite("art/a.svg", 3, 1);
-        var entry = cache.EntryFor(sprite, 1f)!;
         var pixels = Enumerable.Range(1, 12).Select(i => (byte)i).ToArray();
-        cache.Write(entry, sprite, 1f, new RasterImage(3, 1, pixels));
+        var (cache, sprite, entry) = OnePicture(3, pixels);
         var pool = new PixelPool();
         var back = cache.Read(entry, sprite, 1f, pool)!;
         Assert.Equal(pixels, back.Pixels.ToArray());
