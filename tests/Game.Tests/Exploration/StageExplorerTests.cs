@@ -119,7 +119,7 @@ public class StageExplorerTests : IClassFixture<ExploreContent>
         Assert.True(r.Complete);
         Assert.Equal("5 moves: tap Fusuma, pan right, tap Ladder, pan left, tap LadderLeft", StageExploreReport.Steps(r.ShortestClear!));
         var miss = Assert.Single(r.Misses);
-        Assert.Equal((3, "1 move: tap Shelf"), (miss.missNum, StageExploreReport.Steps(miss.steps)));
+        Assert.Equal((0, "1 move: tap Shelf"), (miss.missNum, StageExploreReport.Steps(miss.steps)));
         Assert.Empty(r.DeadEnds);
         Assert.Empty(r.Problems);
         Assert.False(r.Failed);
