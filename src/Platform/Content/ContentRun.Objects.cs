@@ -9,12 +9,18 @@ internal sealed partial class ContentRun
 
     private SceneObject BuildObject(MapNode map, ContentFile file, SceneObject? parent)
     {
+        if (map.Get("include") is { } include) return BuildIncluded(include, map, file, parent);
         var o = new SceneObject(ReadName(map, file));
         objectCount++;
         file.Objects.Add(o);
         parent?.AddChildRaw(o);
+        foreach (var (key, value) in map.Entries) ApplyObjectKey(key, value, file, o);
+        return o;
+    }
+
+    private void ApplyObjectKey(ScalarNode key, Node value, ContentFile file, SceneObject o)
+    {
         var cx = new ValueContext(file, o, null, "");
-        foreach (var (key, value) in map.Entries)
         {
             switch (key.Value)
             {
@@ -49,11 +55,10 @@ internal sealed partial class ContentRun
                         Error(file, value, "\"children:\" is a list of objects, not " + value.Kind);
                     break;
                 default:
-                    Error(file, key, $"unknown object key \"{key.Value}\": an object has {ObjectKeys}");
+                    Error(file, key, $"unknown object key \"{key.Value}\": an object has {ObjectKeys}, or include");
                     break;
             }
         }
-        return o;
     }
 
     private string ReadName(MapNode map, ContentFile file)

@@ -84,8 +84,9 @@ internal sealed partial class ContentRun
 
     private ContentResult Result(string? font = null)
     {
-        // by file and place; problems at one place keep the order they were found in
-        var sorted = errors.Select((e, i) => (e, i))
+        // by file and place; problems at one place keep the order they were found in; a prefab
+        // both loaded on its own and included says each of its problems once
+        var sorted = errors.Distinct().Select((e, i) => (e, i))
             .OrderBy(x => x.e.Path, StringComparer.Ordinal).ThenBy(x => x.e.Line).ThenBy(x => x.e.Column).ThenBy(x => x.i)
             .Select(x => x.e).ToList();
         errors.Clear();

@@ -14,7 +14,7 @@ public class BrokenContentTests
         { "unclosed-bracket", new[] { $"{B}:3:13: YAML syntax error: this '[' is never closed" } },
         { "duplicate-key", new[] { $"{B}:3:3: \"name\" is written twice in this map" } },
         { "strings-syntax", new[] { "content/strings/ja.yaml:2:10: YAML syntax error: While scanning a quoted scalar, found unexpected end of stream" } },
-        { "unknown-object-key", new[] { $"{B}:3:3: unknown object key \"posiiton\": an object has name, tag, active, layer, position, rotation, scale, components, children" } },
+        { "unknown-object-key", new[] { $"{B}:3:3: unknown object key \"posiiton\": an object has name, tag, active, layer, position, rotation, scale, components, children, or include" } },
         { "unknown-component", new[] { $"{B}:4:7: unknown component type \"Levr\" (did you mean \"Lever\"?)" } },
         { "unknown-field", new[] { $"{B}:4:21: Switchboard has no field \"jingel\" (did you mean \"jingle\"?)" } },
         {

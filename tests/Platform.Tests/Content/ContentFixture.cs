@@ -14,7 +14,7 @@ internal sealed class ContentFixture : IDisposable
     public static readonly string FixturesDir = Path.Combine(AppContext.BaseDirectory, "Content", "Fixtures");
 
     /// <summary>The components the fixture content uses.</summary>
-    public static readonly Type[] Types = { typeof(Lever), typeof(Door), typeof(Switchboard) };
+    public static readonly Type[] Types = { typeof(Lever), typeof(Door), typeof(Switchboard), typeof(Shelf) };
 
     private readonly string tempRoot;
 
@@ -31,8 +31,8 @@ internal sealed class ContentFixture : IDisposable
     public HeadlessHost Host { get; } = new();
     public Scene Scene => Host.Scene;
 
-    public ContentResult Load(string? language = "en") =>
-        ContentLoader.LoadScene(ContentDir, Host.Scene, new ContentOptions { ComponentTypes = Types, Language = language });
+    public ContentResult Load(string? language = "en", bool templatesOnFirstUse = false) =>
+        ContentLoader.LoadScene(ContentDir, Host.Scene, new ContentOptions { ComponentTypes = Types, Language = language, TemplatesOnFirstUse = templatesOnFirstUse });
 
     /// <summary>Writes a file into the fixture's content folder.</summary>
     public void Write(string relative, string text)
