@@ -1,4 +1,5 @@
 using Tarvelkin.Platform;
+using Tarvelkin.Platform.Animation;
 using Tarvelkin.Platform.Physics;
 
 namespace Tarvelkin.Game.Gimmicks;
@@ -11,6 +12,11 @@ public sealed class CountGimmick : ItemDropTarget
 {
     /// <summary>The one item this target accepts, matched by identity.</summary>
     public SceneObject? gimmickItem;
+    /// <summary>
+    /// A state this target's own animation player plays when it takes its item (the coin drops
+    /// in, a lamp lights), so the delivery shows; empty plays nothing. It does not lock input.
+    /// </summary>
+    public string animeName = "";
 
     /// <summary>The dragged item was let go here; true when it was this target's item.</summary>
     public bool MouseRelease()
@@ -24,6 +30,7 @@ public sealed class CountGimmick : ItemDropTarget
             scene.Log.Error($"{sceneObject.name}: a count target needs a CountGimmickMaster on its parent");
             return false;
         }
+        if (animeName.Length > 0) GimmickSteps.Play(this, GetComponent<AnimationPlayer>(), animeName);
         master.gimmickCount++;
         if (master.gimmickCount == master.gimmickItemCount) master.AnimeStart();
         // closed: the target takes no further item

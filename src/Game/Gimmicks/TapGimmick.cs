@@ -22,6 +22,11 @@ public sealed class TapGimmick : Component
     public SceneObject?[] hideObj = Array.Empty<SceneObject?>();
     /// <summary>The state played when the count runs out.</summary>
     public string animeName = "";
+    /// <summary>
+    /// A state played at every hit that leaves hits to go, so a player without sound sees each
+    /// one land (a wobble, a jolt); empty plays nothing. It does not lock input.
+    /// </summary>
+    public string hitAnimeName = "";
     // The hit effects; without an "AttackPool" the hits go on without them.
     private Pool? effect;
 
@@ -51,7 +56,11 @@ public sealed class TapGimmick : Component
         SoundManager.Instance.PlaySe("ビシッとツッコミ2");
         tapCount--;
         if (bigObj.IsAlive()) bigObj!.localScale *= Growth;
-        if (tapCount > 0) return;
+        if (tapCount > 0)
+        {
+            if (hitAnimeName.Length > 0) GimmickSteps.Play(this, anime, hitAnimeName);
+            return;
+        }
         GimmickSteps.SetAll(hideObj, false);
         GimmickSteps.Play(this, anime, animeName);
     }

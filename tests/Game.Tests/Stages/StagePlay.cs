@@ -1,6 +1,7 @@
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Content;
 using Tarvelkin.Platform.Headless;
+using Tarvelkin.Platform.Physics;
 
 namespace Tarvelkin.Game.Tests;
 
@@ -37,6 +38,24 @@ internal sealed class StagePlay : IDisposable
 
     /// <summary>An object of the stage by its path below the stage's root.</summary>
     public SceneObject Seen(string path) => Stage.FindPath(path) ?? throw new InvalidOperationException($"the stage has no {path}");
+
+    /// <summary>
+    /// Touches an object of the stage by its path where a player would, at the centre of its
+    /// trigger area (else of the object), then lifts the finger; a name alone may be shared
+    /// with objects outside the stage.
+    /// </summary>
+    public void Tap(string path)
+    {
+        var o = Seen(path);
+        var area = o.GetComponent<TriggerArea>();
+        var world = area != null ? o.TransformPoint(new Vec3(area.offset.x, area.offset.y, 0)) : o.position;
+        var screen = host.Scene.MainCamera!.WorldToScreenPoint(world);
+        host.PointerMove(new Vec2(screen.x, screen.y));
+        host.PointerDown(new Vec2(screen.x, screen.y));
+        host.Step();
+        host.PointerUp();
+        host.Step();
+    }
 
     /// <summary>Lets game time pass with the finger off the screen.</summary>
     public void Wait(float seconds)

@@ -1,0 +1,84 @@
+using Tarvelkin.Platform;
+using Tarvelkin.Platform.Animation;
+
+namespace Tarvelkin.Game.Tests;
+
+// A player without sound must see what each press did, and a press on a picture must reach the
+// object the picture shows. Played on the real content through the walkthrough runner; a play
+// meant to stop at a moment ends with a step that cannot be played, and the scene is then looked
+// at as the player would find it.
+public class PressesAnswerTests
+{
+    private const string StopHere = "- tap: StopHere";
+
+    private static PressesAnswerPlay Play(int stage, params string[] steps) => new(new StagePlay(stage, steps.Append(StopHere).ToArray()));
+
+    // The centre of a picture, where a player puts a finger, reaches the object it belongs to.
+    [Theory]
+    [InlineData(7, "Machine/Gap/Spot/Glint", "Gap")]
+    [InlineData(7, "Machine/ReturnSlot/CoinEdge", "ReturnSlot")]
+    [InlineData(7, "Tarvel", "Tarvel")]
+    [InlineData(7, "Kin", "Kin")]
+    public void A_tap_on_the_centre_of_a_picture_reaches_its_object(int stage, string picture, string reached)
+    {
+        using var play = Play(stage, "- wait: 0.3");
+
+        Assert.Equal(reached, play.HitAt(play.Stage.Seen(picture).position));
+    }
+
+    // A tap on a character or a foreground prop answers with a small reaction.
+    [Theory]
+    [InlineData(7, "Tarvel", "Phew")]
+    [InlineData(7, "Kin", "Squeak")]
+    [InlineData(7, "Machine/Select", "Buzz")]
+    public void A_tap_on_a_character_or_prop_plays_its_reaction(int stage, string tapped, string state)
+    {
+        using var play = Play(stage, "- wait: 0.3");
+        play.Stage.Tap(tapped);
+
+        Assert.Equal(state, play.StateOf(tapped));
+    }
+
+    [Fact]
+    public void Stage_7_the_drink_button_lights_its_lamps_and_asks_for_a_coin()
+    {
+        using var play = Play(7, "- wait: 0.3");
+        play.Stage.Tap("Machine/Select");
+
+        Assert.True(play.Stage.Seen("Machine/Select/Lamp").activeSelf);
+        Assert.True(play.Stage.Seen("Machine/Select/CoinAsk").activeSelf);
+    }
+
+    [Fact]
+    public void Stage_7_each_smack_but_the_last_wobbles_the_machine_and_each_coin_lights_a_lamp_of_the_counter()
+    {
+        using var play = Play(7, "- tap: Gap", "- tap: Coin1", "- drag: { slot: 0, to: CoinSlotA }", "- wait: 1", "- tap: Machine");
+
+        Assert.Equal("Wobble", play.StateOf("Machine"));
+        Assert.True(play.Stage.Seen("Machine/CoinSlotA/Lamp").activeSelf);
+        Assert.False(play.Stage.Seen("Machine/CoinSlotB/Lamp").activeSelf);
+        Assert.Equal("CoinIn", play.StateOf("Machine/CoinSlotA"));
+    }
+
+    [Fact]
+    public void Stage_7_the_change_cup_shows_its_coin_until_it_is_checked()
+    {
+        using (var before = Play(7, "- wait: 0.3"))
+            Assert.True(before.Stage.Seen("Machine/ReturnSlot/CoinEdge").activeInHierarchy);
+        using var after = Play(7, "- tap: ReturnSlot");
+        Assert.False(after.Stage.Seen("Machine/ReturnSlot/CoinEdge").activeInHierarchy);
+    }
+}
+
+// A stopped play and what a test looks at in it.
+internal sealed class PressesAnswerPlay(StagePlay play) : IDisposable
+{
+    public StagePlay Stage => play;
+
+    /// <summary>The object a tap at <paramref name="world"/> reaches, the way the touch dispatch finds it.</summary>
+    public string? HitAt(Vec3 world) => play.Scene.Physics.Raycast(new Vec2(world.x, world.y), new Vec2(0, 0))?.sceneObject.name;
+
+    public string? StateOf(string path) => play.Seen(path).GetComponent<AnimationPlayer>()?.CurrentState;
+
+    public void Dispose() => play.Dispose();
+}
