@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.Text;
+using System.Text.RegularExpressions;
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Content.Pictures;
+using Tarvelkin.Platform.Storage;
 
 namespace Tarvelkin.Desktop.Rendering;
 
@@ -48,6 +50,8 @@ internal sealed class PictureCache
         try
         {
             if (!Directory.Exists(folder)) return;
+            // a writer killed (or out of disk) between writing and renaming leaves its temporary file
+            StaleTempFiles.Remove(folder, TempName);
             long total = 0;
             var files = new DirectoryInfo(folder).GetFiles("*.rgba");
             foreach (var f in files) total += f.Length;
@@ -138,13 +142,16 @@ internal sealed class PictureCache
         }
     }
 
+    // entry name, then the writer's process and thread: "<hash>.rgba.<pid>.<thread>.tmp"
+    private static readonly Regex TempName = new(@"^[0-9a-f]{32}\.rgba\.(?<pid>\d+)\.\d+\.tmp$", RegexOptions.CultureInvariant);
+
     public void Write(string entry, Sprite sprite, float scale, RasterImage image)
     {
+        var temp = entry + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
             var key = Encoding.UTF8.GetBytes(Key(sprite, scale, new FileInfo(Path.Join(contentDir, sprite.Path))));
             Directory.CreateDirectory(folder);
-            var temp = entry + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 Span<byte> head = stackalloc byte[16];
@@ -158,6 +165,10 @@ internal sealed class PictureCache
             }
             File.Move(temp, entry, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a full disk leaves the file cut short (or empty): it never stays
+            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+        }
     }
 }

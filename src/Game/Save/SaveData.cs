@@ -72,6 +72,7 @@ public sealed partial class SaveData : IJsonOnSerializing, IJsonOnDeserialized
         _instance = null;
         _jsonText = null;
         _loadedIn = null;
+        _fileJson = null;
     }
 
     public void OnBeforeSerialize()
@@ -128,13 +129,14 @@ public sealed partial class SaveData : IJsonOnSerializing, IJsonOnDeserialized
 
     /// <summary>
     /// Writes this record to the file. The previous good file is kept as "SaveData.old" first,
-    /// so a write that dies half-way leaves a readable state behind. A failed write reaches the
-    /// caller as the platform's error; the record and cache keep the new state for the next try.
+    /// so a write that dies half-way leaves a readable state behind. Clears found on disk that
+    /// this launch never saw there (another copy of the game made them) are kept. A failed write
+    /// reaches the caller as the platform's error; the record and cache keep the new state for
+    /// the next try. A file that is there but cannot be read now is not written over.
     /// </summary>
     public void Save()
     {
-        _jsonText = ToJson(this);
-        WriteFile(StringEncryptor.Encrypt(_jsonText));
+        WriteFile(this);
     }
 
     [JsonIgnore] private string? _foreignSampleText;

@@ -17,9 +17,9 @@ public static class BoundedFile
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
-        if (Directory.Exists(path)) throw new FileRefusedException($"{path} is a folder, not a file");
+        if (Directory.Exists(path)) throw new FileRefusedException("a folder stands where the file should be");
         using var f = Open(path);
-        if (!f.CanSeek) throw new FileRefusedException($"{path} is not a plain file (a pipe or a device)");
+        if (!f.CanSeek) throw new FileRefusedException("not a plain file (a pipe or a device)");
         var buffer = new byte[(int)Math.Min(maxBytes + 1, Math.Max(f.Length, 0) + 1)];
         int n = 0;
         while (true)
@@ -27,7 +27,7 @@ public static class BoundedFile
             int got = f.Read(buffer, n, buffer.Length - n);
             if (got == 0) break;
             n += got;
-            if (n > maxBytes) throw new FileRefusedException($"{path} is larger than such a file may be ({maxBytes} bytes)");
+            if (n > maxBytes) throw new FileRefusedException($"larger than such a file may be ({maxBytes / 1024} KB)");
             // the file was longer than it said (it grows, or it is a device): read on, in bounds
             if (n == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, (long)buffer.Length * 2));
         }
@@ -49,6 +49,7 @@ public static class BoundedFile
             {
                 2 => new FileNotFoundException($"there is no file {path}", path),
                 13 or 1 => new UnauthorizedAccessException($"access to {path} is denied"),
+                40 when OperatingSystem.IsLinux() => new FileRefusedException("a link that leads round in a loop"), // ELOOP
                 _ => new IOException($"{path} cannot be opened ({Marshal.GetPInvokeErrorMessage(errno)})"),
             };
         }

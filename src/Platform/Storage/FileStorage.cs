@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Tarvelkin.Platform.Storage;
 
@@ -12,17 +13,34 @@ public sealed class FileStorage : IStorage
 {
     private static readonly UTF8Encoding Utf8NoBom = new(false);
 
+    /// <summary>The largest file read back whole: the game's files here are a few kilobytes.</summary>
+    public const long MaxReadBytes = 4L * 1024 * 1024;
+
     public FileStorage(string folder)
     {
         PersistentDataPath = Path.GetFullPath(folder);
         Directory.CreateDirectory(PersistentDataPath);
+        // what writers killed before their rename left behind goes at every start
+        StaleTempFiles.Remove(PersistentDataPath, AnyTemp);
     }
 
     public string PersistentDataPath { get; }
 
-    public bool Exists(string path) => File.Exists(path);
+    /// <summary>Whether anything is at the path: a file, or a folder, pipe or link that stands in its way.</summary>
+    public bool Exists(string path)
+    {
+        if (File.Exists(path) || Directory.Exists(path)) return true;
+        try { return new FileInfo(path).LinkTarget != null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
 
-    public string ReadAllText(string path) => File.ReadAllText(path, Utf8NoBom);
+    /// <summary>The file's text; a folder, a pipe, a device or a file past <see cref="MaxReadBytes"/> is refused unread (<see cref="FileRefusedException"/>).</summary>
+    public string ReadAllText(string path)
+    {
+        var bytes = BoundedFile.ReadAllBytes(path, MaxReadBytes);
+        int bom = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        return Utf8NoBom.GetString(bytes, bom, bytes.Length - bom);
+    }
 
     public void WriteAllText(string path, string text)
     {
@@ -43,38 +61,20 @@ public sealed class FileStorage : IStorage
         }
         catch
         {
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { }
+            try { if (File.Exists(temp)) File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            RemoveLeftovers(dir, Path.GetFileName(full));
             throw;
         }
         RemoveLeftovers(dir, Path.GetFileName(full));
     }
 
     // A process killed between making its temporary file and the rename leaves that file
-    // behind; after each good write of a file, those of processes that no longer run go.
-    private static void RemoveLeftovers(string dir, string fileName)
-    {
-        var prefix = "." + fileName + ".";
-        foreach (var path in Directory.EnumerateFiles(dir, prefix + "*.tmp"))
-        {
-            var name = Path.GetFileName(path);
-            if (name.Length <= prefix.Length + 4 || !name.EndsWith(".tmp", StringComparison.Ordinal)) continue;
-            if (!int.TryParse(name[prefix.Length..^4], out var id) || id == Environment.ProcessId || IsRunning(id)) continue;
-            try { File.Delete(path); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }
-    }
+    // behind; at start (every file's), after each write of a file and when one fails, those
+    // of processes that no longer run go.
+    private static readonly Regex AnyTemp = new(@"^\..+\.(?<pid>\d+)\.tmp$", RegexOptions.CultureInvariant);
 
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var p = System.Diagnostics.Process.GetProcessById(pid);
-            return !p.HasExited;
-        }
-        catch (ArgumentException) { return false; }
-        catch (InvalidOperationException) { return false; }
-    }
+    private static void RemoveLeftovers(string dir, string fileName) =>
+        StaleTempFiles.Remove(dir, new Regex("^\\." + Regex.Escape(fileName) + @"\.(?<pid>\d+)\.tmp$", RegexOptions.CultureInvariant));
 
     public void Delete(string path)
     {
@@ -83,7 +83,9 @@ public sealed class FileStorage : IStorage
 
     public void Move(string from, string to)
     {
-        ReplaceWithRetry(from, to);
+        // a folder standing where a file belongs is moved aside like a file
+        if (Directory.Exists(from) && new DirectoryInfo(from).LinkTarget == null) Directory.Move(from, to);
+        else ReplaceWithRetry(from, to);
         FlushFolder(Path.GetDirectoryName(Path.GetFullPath(to))!);
     }
 

@@ -2,18 +2,15 @@ namespace Tarvelkin.Game.Tests;
 
 public class SaveWriterTests
 {
-    // A folder in the save file's place makes every write fail, as a full or locked disk would.
-    private static GameFixture WithUnwritableSave(int stages)
-    {
-        var g = new GameFixture(stages);
-        Directory.CreateDirectory(Path.Combine(g.Host.DataDir, "SaveData"));
-        return g.Launch();
-    }
+    // A full disk makes every write fail. (A folder in the save file's place no longer does:
+    // it is moved aside, and the save goes through.)
+    private static GameFixture WithUnwritableSave(int stages) => new GameFixture(stages).Launch();
 
     [Fact]
     public void AClearWhoseSaveFailsStillEndsAsAClear()
     {
         using var g = WithUnwritableSave(2);
+        using var disk = new FullDiskStorage(g.Host.Scene.Storage);
         g.PlayStage(0);
 
         g.ClearStage();
@@ -29,6 +26,7 @@ public class SaveWriterTests
     public void TheEndingRunsWhenItsSaveFails()
     {
         using var g = WithUnwritableSave(1);
+        using var disk = new FullDiskStorage(g.Host.Scene.Storage);
         g.PlayStage(0);
         g.ClearStage();
         g.Seconds(1f);

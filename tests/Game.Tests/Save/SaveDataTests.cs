@@ -84,17 +84,18 @@ public class SaveDataTests
     }
 
     [Fact]
-    public void Saving_a_stage_cleared_before_still_rewrites_the_file()
+    public void Saving_a_stage_cleared_before_still_rewrites_the_file_and_keeps_what_was_cleared_there_meanwhile()
     {
         using var folder = new SaveFolder();
         folder.SaveStages(2);
-        File.WriteAllText(folder.SavePath, KnownFile);   // changed behind the game's back
+        File.WriteAllText(folder.SavePath, KnownFile);   // another copy of the game cleared 0, 1, 99 and the game
 
         SaveData.Instance.stageClear[2] = true;
         SaveData.Instance.Save();
 
         folder.Launch();
-        Assert.Equal(new[] { 2 }, SaveFolder.Cleared());
+        Assert.Equal(new[] { 0, 1, 2, 99 }, SaveFolder.Cleared());
+        Assert.True(SaveData.Instance.clear);
     }
 
     [Fact]
