@@ -63,21 +63,22 @@ public sealed partial class DesktopGame
 
     private string? fontPath;
     private PictureCache? pictureCache;
-    private string? autoplayDataDir;
+    private OpenedDataFolder? dataFolder;
     private IReadOnlyList<int> codepoints = Array.Empty<int>();
 
     private string dataDir = "";
 
-    private void ChooseDataFolder()
+    // The data folder, made and locked for this run; the one line that stops the run if it cannot be.
+    private OpenedDataFolder ChooseDataFolder()
     {
         // an autoplay starts from a fresh save of its own unless told where to keep one
-        dataDir = options.Autoplay != null && options.DataDir == null
-            ? (autoplayDataDir = Path.Join(Path.GetTempPath(), "tarvelkin-autoplay-" + Guid.NewGuid().ToString("N")))
-            : DataFolder.Resolve(options.DataDir, Env);
-        // before anything can go wrong, so a game started from an icon keeps its lines
-        RunLog.Start(dataDir, RunLog.Header(dataDir))?.CopyConsole();
-        LoadSettings();
+        dataFolder = options.Autoplay != null && options.DataDir == null
+            ? OpenedDataFolder.OpenTemporary(OpenedDataFolder.TemporaryFolder())
+            : OpenedDataFolder.Open(options.DataDir, Env, Log);
+        if (dataFolder.Path == null) return dataFolder;
+        dataDir = dataFolder.Path;
         pictureCache = new PictureCache(Path.Join(dataDir, "cache", "pictures"), ContentDir);
+        return dataFolder;
     }
 
     // Off the main thread: nothing here touches the window.

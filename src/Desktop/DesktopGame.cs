@@ -68,7 +68,12 @@ public sealed partial class DesktopGame : IDisposable
             return ExitCodes.Usage;
         }
         using var game = new DesktopGame(options);
-        game.ChooseDataFolder();
+        var folder = game.ChooseDataFolder();
+        if (folder.Problem != null)
+        {
+            Console.Error.WriteLine($"Tarvelkin: {folder.Problem}");
+            return folder.ExitCode;
+        }
         // the content loads (and the picture drawing warms up) while the window opens
         var loading = Task.Run(game.Load);
         var warmup = Task.Run(game.WarmUpPictures);
@@ -137,9 +142,7 @@ public sealed partial class DesktopGame : IDisposable
         Scene?.Dispose();
         audio?.Dispose();
         if (windowOpen) Raylib.CloseWindow();
-        if (autoplayDataDir != null)
-        {
-            try { Directory.Delete(autoplayDataDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        // the lock goes last; a run's own temporary folder goes with it
+        dataFolder?.Dispose();
     }
 }
