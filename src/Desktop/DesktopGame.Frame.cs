@@ -80,6 +80,7 @@ public sealed partial class DesktopGame
         bool paused = ads.IsShowingFullScreen;
         audio!.SetPaused(paused);
         Pump.Read();
+        HandOnBackPresses();
         // under a full-screen ad the game does not step at all: no time, no per-frame work
         if (!paused) Scene.Step((float)Math.Min(realDt, MaxStep));
 

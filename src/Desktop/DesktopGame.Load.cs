@@ -113,6 +113,7 @@ public sealed partial class DesktopGame
                 Share = share,
                 Language = language,
                 Ads = ads,
+                Exit = new DesktopExit(() => closeAsked = true),
             },
         });
         sceneRef = scene;

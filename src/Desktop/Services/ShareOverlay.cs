@@ -87,7 +87,14 @@ internal sealed class ShareOverlay : IShareSheet, IPointerOverlay
             if (!string.IsNullOrEmpty(dir) && Directory.Exists(dir)) opener.Open(Path.GetFullPath(dir));
             else log("share: the picture's folder does not exist");
         }
-        if (close.Release(p)) { open = false; UnloadPicture(); }
+        if (close.Release(p)) Close();
+    }
+
+    /// <summary>Its close control, or the back key.</summary>
+    public void Close()
+    {
+        open = false;
+        UnloadPicture();
     }
 
     public void Draw()

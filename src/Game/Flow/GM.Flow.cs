@@ -52,6 +52,7 @@ public sealed partial class GM
         ui.OptionHide();
         stageMiss = 0;
         StageInit();
+        NewPlay();
     }
 
     /// <summary>Starts stage <paramref name="num"/> (callers pass a valid index).</summary>
@@ -93,6 +94,7 @@ public sealed partial class GM
     /// <summary>Resets the play flags and hides the result panels' buttons.</summary>
     public void GameInit()
     {
+        NewPlay();
         oneSide = false;
         notTap = false;
         clearUI.ClearInit();

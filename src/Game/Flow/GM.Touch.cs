@@ -22,8 +22,13 @@ public sealed partial class GM
     {
         var input = scene.Input;
         DebugKeys(input);
-        // The lock stops everything, even the release that would end a drag.
-        if (notTap) return;
+        // The lock stops everything, even the release that would end a drag; a drag it cuts
+        // off ends with the item back in its slot.
+        if (TouchesLocked)
+        {
+            if (itemHave) DropHeldItem();
+            return;
+        }
         if (itemHave) Drag(input);
         else if (input.GetButtonDown(0)) Press(input);
     }

@@ -48,6 +48,7 @@ public sealed class CountGimmickMaster : Component
     internal void AnimeStart()
     {
         GimmickSteps.SetAll(hideObj, false);
+        if (miss || clearGimmick) GM.Instance.SettleOutcome();
         if (miss) GimmickSteps.PlayLocked(this, anime, animeName);
         else if (clearGimmick) GimmickSteps.PlayLocked(this, anime, ClearState);
         // with neither flag only the objects go; input stays free
@@ -56,7 +57,7 @@ public sealed class CountGimmickMaster : Component
     /// <summary>Animation event at the end of the master's animation.</summary>
     public void AnimeEnd()
     {
-        // both outcomes run when both are set, the miss first; GM releases the lock
+        // with both set the miss comes first, and a play has one result: the clear then does nothing
         if (miss)
         {
             GM.Instance.missNum = missNum;

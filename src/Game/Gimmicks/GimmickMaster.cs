@@ -42,6 +42,7 @@ public sealed class GimmickMaster : Component
     {
         count++;
         // completion is the exact count: reports after it only count on
+        if (count == gimmickCount || b) GM.Instance.SettleOutcome();
         if (count == gimmickCount)
         {
             GimmickSteps.SetAll(hideObj, false);

@@ -129,7 +129,8 @@ public sealed partial class GimmickSet : ItemDropTarget
             }
             return;
         }
-        // once a finishing reaction or a check has begun the stage's hints go
+        // once a finishing reaction or a check has begun the stage's hints go, and the play's outcome is settled
+        GM.Instance.SettleOutcome();
         GM.Instance.hint?.HintHide();
     }
 }

@@ -6,7 +6,7 @@ namespace Tarvelkin.Game.Gimmicks;
 // The pop-up that ends a stage for the gimmicks: the shared clear or miss message grows in
 // over half a second, stays a second, and then hands over to the game manager. A clear calls
 // GM first and then puts the message back to rest; a miss puts it back first, since GameOver
-// tears the stage down.
+// tears the stage down. A play has one result: a pop-up asked for after it began does nothing.
 internal static class ResultPopUp
 {
     private const float Grow = 0.5f;
@@ -18,6 +18,7 @@ internal static class ResultPopUp
     /// <summary>"レベルアップ", then the clear message, then <see cref="GM.GameClear"/>.</summary>
     public static void Clear(Component owner, SceneObject? message)
     {
+        if (!GM.Instance.BeginResult()) return;
         SoundManager.Instance.PlaySe(ClearSound);
         if (!message.IsAlive())
         {
@@ -40,6 +41,7 @@ internal static class ResultPopUp
     /// <summary>"Miss", then the miss message, then <see cref="GM.GameOver"/>; the caller has set the miss picture.</summary>
     public static void Miss(Component owner, SceneObject? message)
     {
+        if (!GM.Instance.BeginResult()) return;
         SoundManager.Instance.PlaySe(MissSound);
         if (!message.IsAlive())
         {

@@ -61,6 +61,7 @@ public sealed class TapGimmick : Component
             if (hitAnimeName.Length > 0) GimmickSteps.Play(this, anime, hitAnimeName);
             return;
         }
+        GM.Instance.SettleOutcome();
         GimmickSteps.SetAll(hideObj, false);
         GimmickSteps.Play(this, anime, animeName);
     }

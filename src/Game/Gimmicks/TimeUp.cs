@@ -25,6 +25,7 @@ public sealed class TimeUp : Component
         GimmickSteps.SetAll(hideObj, false);
         var gm = GM.Instance;
         gm.notTap = true;
+        gm.SettleOutcome();
         gm.missNum = missNum;
     }
 

@@ -63,11 +63,12 @@ public sealed class Timer : Component
         if (countText != null) countText.text = CountText();
     }
 
-    // Once another gimmick's clear or miss has popped up, or the clear panel shows over the
+    // Once another gimmick's finishing reaction has begun or its result has popped up, or the clear panel shows over the
     // cleared stage, the countdown stops: reaching zero then would lock the result panel's
     // buttons and could miss a stage already cleared.
     private bool StageDecided()
     {
+        if (GM.Instance.outcomeSettled) return true;
         if (clearMesseage.IsAlive() && clearMesseage!.localScale != Vec3.Zero) return true;
         if (missMesseage.IsAlive() && missMesseage!.localScale != Vec3.Zero) return true;
         var panel = UIManager.Instance?.clearUI;
@@ -90,6 +91,7 @@ public sealed class Timer : Component
     private void AtZero()
     {
         GimmickSteps.SetAll(hideObj, true);
+        if (clear || miss) GM.Instance.SettleOutcome();
         GimmickSteps.PlayLocked(this, anime, animeName);
     }
 

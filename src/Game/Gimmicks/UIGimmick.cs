@@ -53,6 +53,7 @@ public sealed class UIGimmick : Component
     {
         if (solving) return;
         solving = true;
+        GM.Instance.SettleOutcome();
         if (hukidasi.IsAlive()) hukidasi!.SetActive(false);
         var seq = NewSequence();
         // 0 → 0.5 s the companion jumps, 1.0 s the pictures change, 2.0 s the fanfare,
@@ -67,7 +68,12 @@ public sealed class UIGimmick : Component
                 SoundManager.Instance.PlaySe("間抜け3");
             })
             .AppendInterval(1f)
-            .AppendCallback(() => SoundManager.Instance.PlaySe(ResultPopUp.ClearSound));
+            .AppendCallback(() =>
+            {
+                // the clear's pop-up begins here; a play whose result already began ends no second time
+                if (GM.Instance.BeginResult()) SoundManager.Instance.PlaySe(ResultPopUp.ClearSound);
+                else seq.Kill();
+            });
         if (clearMesseage.IsAlive()) seq.Append(Tween.Scale(clearMesseage!, Vec3.One, 0.5f));
         else seq.AppendInterval(0.5f);
         seq.AppendInterval(1f)

@@ -9,4 +9,6 @@ public sealed class DeviceServices
     public required IShareSheet Share { get; init; }
     public required ISystemLanguage Language { get; init; }
     public required Ads.IAdSdk Ads { get; init; }
+    /// <summary>The host's way to quit; none where the system ends the game (a phone, the headless host).</summary>
+    public IAppExit? Exit { get; init; }
 }

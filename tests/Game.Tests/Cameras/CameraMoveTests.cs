@@ -128,34 +128,53 @@ public class CameraMoveTests
     }
 
     [Fact]
-    public void AShakeDuringAPanCutsItAndReturnsToWhereItWasCut()
+    public void AShakeDuringAPanEndsThePanOnItsHalfAndGivesTheLockBack()
     {
         using var g = new GameFixture().Launch();
         g.CameraMove.Right();
         g.Seconds(0.1f);
-        var cut = g.Camera.sceneObject.position;
-        Assert.InRange(cut.x, 0.5f, 5.5f);
+        Assert.InRange(g.Camera.sceneObject.position.x, 0.5f, 5.5f);
 
         g.CameraMove.CameraShake();
-        g.Seconds(0.45f);
+        g.Seconds(0.2f);
+        Assert.True(g.Gm.notTap); // shaking
+        g.Seconds(0.25f);
 
-        Assert.Equal(cut, g.Camera.sceneObject.position);
-        Assert.True(g.CameraMove.left);
-        Assert.True(g.Gm.notTap); // the cut pan never reached its end
+        Assert.Equal(6f, g.Camera.sceneObject.position.x, 4);
+        Assert.False(g.CameraMove.left);
+        Assert.False(g.Gm.notTap); // the player can act again
+    }
+
+    [Theory]
+    [InlineData("ShakeStage")]
+    [InlineData("ShakeStop")]
+    public void AnEndlessShakeOrAStopDuringAPanEndsThePanAtOnce(string cut)
+    {
+        using var g = new GameFixture().Launch();
+        g.CameraMove.Right();
+        g.Seconds(0.1f);
+
+        if (cut == "ShakeStage") g.CameraMove.ShakeStage();
+        else g.CameraMove.ShakeStop();
+
+        Assert.False(g.Gm.notTap);
+        Assert.False(g.CameraMove.left);
+        if (cut == "ShakeStop") Assert.Equal(6f, g.Camera.sceneObject.position.x, 4);
     }
 
     [Fact]
-    public void AResetRunsItsFullLengthAndReleasesTheLock()
+    public void AResetRunsItsFullLengthAndLeavesALockItDidNotTake()
     {
         using var g = new GameFixture().Launch();
-        g.Gm.notTap = true;
-
+        g.Camera.sceneObject.position = new Vec3(6, 0, -10);
         g.CameraMove.CameraInit();
-        g.Seconds(0.2f);
+        // a panel opened while the reset runs holds the lock until it closes
+        g.Gm.notTap = true;
+        g.Seconds(0.35f);
+
         Assert.True(g.Gm.notTap);
-        g.Seconds(0.15f);
-        Assert.False(g.Gm.notTap);
         Assert.Equal(0f, g.Camera.sceneObject.position.x);
+        Assert.True(g.CameraMove.left);
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public class TouchDispatchTests
     }
 
     [Fact]
-    public void A_drag_follows_the_finger_and_a_release_under_the_lock_is_lost_until_the_next_one()
+    public void A_drag_follows_the_finger_and_a_lock_that_cuts_it_sends_the_item_back_to_its_slot()
     {
         using var game = GameFixture.OnPlayStage();
         game.PickUp("Key");
@@ -105,22 +105,21 @@ public class TouchDispatchTests
         game.Step();
         Assert.Equal(new Vec3(0, 2, 0), key.position);
 
-        // an animation elsewhere takes the lock while the finger is still down
+        // an animation elsewhere takes the lock while the finger is still down: the drag ends
         game.Gm.notTap = true;
+        game.Step();
+        Assert.False(game.Gm.itemHave);
+        game.Host.PointerMove(game.Host.ScreenPointOf("Door"));
+        game.Seconds(0.5f);
         game.Host.PointerUp();
         game.Step(2);
-        Assert.True(game.Gm.itemHave);
+        Assert.Equal(Vec3.Zero, key.localPosition);
+        Assert.Same(key, game.Inventory.haveItem[0]);
         game.Gm.notTap = false;
 
-        int effects = game.TapEffectsShowing();
-        game.Host.PointerDown(game.Host.ScreenPointOf("Door"));
-        game.Step();
-        Assert.Equal(game.PartObject("Door").position, key.position);
-        game.Step();
-        game.Host.PointerUp();
-        game.Step();
+        // once the lock is gone the item is dragged anew from its slot
+        game.DragSlot(0, "Door");
 
-        Assert.Equal(effects, game.TapEffectsShowing()); // a press in the hand shows no tap effect
         Assert.False(game.Gm.itemHave);
         Assert.Equal("Clear", game.Part<AnimationPlayer>("Door").CurrentState);
     }

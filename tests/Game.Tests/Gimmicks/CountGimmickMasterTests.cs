@@ -68,11 +68,11 @@ public class CountGimmickMasterTests
     }
 
     [Theory]
-    [InlineData(true, true, "Burst", new[] { "Miss", "レベルアップ" })]
+    [InlineData(true, true, "Burst", new[] { "Miss" })]
     [InlineData(true, false, "Burst", new[] { "Miss" })]
     [InlineData(false, true, "Clear", new[] { "レベルアップ" })]
     [InlineData(false, false, null, new string[0])]
-    public void Completion_plays_the_outcome_of_the_flags_and_both_presentations_run_miss_first(bool miss, bool clear, string? state, string[] sounds)
+    public void Completion_plays_the_outcome_of_the_flags_and_with_both_only_the_miss_runs(bool miss, bool clear, string? state, string[] sounds)
     {
         using var game = GameFixture.OnStage(g => GameFixture.CountStage(g, miss, clear));
         long start = game.Frame;
@@ -85,13 +85,14 @@ public class CountGimmickMasterTests
         Assert.Equal(state != null, game.Gm.notTap);
         game.Seconds(GameFixture.ReactionSeconds + 0.25f);
         Assert.Equal(miss, game.MissMessage.localScale.x > 0);
-        Assert.Equal(clear, game.ClearMessage.localScale.x > 0);
+        // a play has one result: with both flags the miss comes first and the clear never starts
+        Assert.Equal(clear && !miss, game.ClearMessage.localScale.x > 0);
         game.Seconds(2f);
 
         var heard = game.Host.Heard.Where(h => h.frame >= start && (h.clip == "Miss" || h.clip == "レベルアップ")).Select(h => h.clip);
         Assert.Equal(sounds, heard);
         Assert.Equal(miss, game.MissPanel.activeSelf);
-        Assert.Equal(clear, game.ClearPanel.activeSelf);
+        Assert.Equal(clear && !miss, game.ClearPanel.activeSelf);
         if (miss) Assert.Equal(2, game.Gm.missNum);
         Assert.False(game.Gm.notTap);
     }
