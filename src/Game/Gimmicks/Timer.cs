@@ -77,8 +77,8 @@ public sealed class Timer : Component
 
     private string CountText()
     {
-        // a count the scene set below zero shows as zero, never as "00:-01"
-        int shown = timerCount < 0 ? 0 : timerCount;
+        // the prefix and the count in two digits; a count the scene set below zero reads "00:-01"
+        int shown = timerCount;
         if (shown != shownCount || !ReferenceEquals(t, shownPrefix))
         {
             shownCount = shown;

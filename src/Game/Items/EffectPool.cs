@@ -39,6 +39,15 @@ public abstract class EffectPool : Component
         return TakeFree(pos, qua) ?? Instantiate(insObj, pos, qua, pool);
     }
 
+    /// <summary>Switches every copy off at once, their effects unfinished (a picture of the screen shows none).</summary>
+    public void HideAll()
+    {
+        pool ??= sceneObject;
+        var children = pool.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].activeSelf) children[i].SetActive(false);
+    }
+
     // A copy is free while its own active flag is off; the first free child in child order is
     // handed out, placed before it is switched on so that its effect starts at the new place.
     private SceneObject? TakeFree(Vec3 pos, Quat qua)

@@ -37,6 +37,8 @@ public sealed class ShareController : Component
         string imagePath = Path.Combine(storage.PersistentDataPath, ImageName);
         // an old picture left in place would be shared instead of this screen
         if (!DeleteOld(imagePath)) yield break;
+        // the picture shows the game, not the ring of the press on the share button
+        GM.Instance.tapEffect?.HideAll();
         scene.Device.Capture.Capture(imagePath);
         double giveUpAt = scene.Time.time + CaptureTimeoutSeconds;
         // the first look is in this frame; the capture is written once the frame is drawn

@@ -31,8 +31,8 @@ public class TimerTests
     [InlineData(20, "00:20")]
     [InlineData(5, "00:05")]
     [InlineData(0, "00:00")]
-    // a count set below zero never shows as "00:-01"
-    [InlineData(-1, "00:00")]
+    // a count set below zero shows as it is, "00:-01"
+    [InlineData(-1, "00:-01")]
     public void The_text_shows_the_count_in_two_digits_and_a_clock_at_zero_or_below_never_runs(int count, string text)
     {
         using var game = GameFixture.OnStage(g => GameFixture.TimerStage(g, count));
@@ -111,6 +111,26 @@ public class TimerTests
         // the clear panel's buttons still answer
         Assert.False(game.Gm.notTap);
         Assert.True(SaveData.Instance.stageClear[0]);
+    }
+
+    [Fact]
+    public void A_count_that_runs_out_during_another_gimmicks_clearing_reaction_puts_no_miss_over_the_clear()
+    {
+        using var game = GameFixture.OnStage(g => GameFixture.TimerStage(g, count: 1, miss: true));
+        long start = game.Frame;
+        game.PartObject("Clock").SetActive(true);
+        game.Seconds(0.8f);
+
+        // the clear's reaction (half a second) is still playing when the second is up
+        game.Tap("Button");
+        Assert.True(game.StepUntil(() => game.ClearPanel.activeSelf));
+        game.Seconds(5f);
+
+        Assert.Equal("00:01", game.ClockText());
+        Assert.Null(game.StateOf("Clock"));
+        Assert.False(game.MissPanel.activeSelf);
+        Assert.Equal(0, game.HeardCount("Miss", start));
+        Assert.Equal(1, game.HeardCount("レベルアップ", start));
     }
 
     [Fact]

@@ -20,18 +20,43 @@ internal sealed class StagePlay : IDisposable
 
     public StagePlay(int stage, int? missNum, params string[] steps)
     {
-        var loaded = ContentLoader.LoadScene(Content, host.Scene, new ContentOptions { Assemblies = new[] { typeof(GM).Assembly }, Language = "en" });
-        Assert.True(loaded.Errors.Count == 0, "the content does not load cleanly:\n" + string.Join("\n", loaded.Errors));
-        loaded.Sounds.AddTo(host.Clips);
+        Load();
         var outcome = missNum is int k ? $"outcome: miss\nmissNum: {k}" : "outcome: clear";
         var text = $"stage: {stage}\n{outcome}\nsteps:\n" + string.Concat(steps.Select(s => "  " + s + "\n"));
         Verdict = new WalkthroughRunner(new HeadlessPointerDriver(host)).Run(Walkthrough.Parse(text, $"stage {stage} test play"));
         Assert.True(host.Scene.Log.Entries.Count == 0, "the game logged on the way:\n" + string.Join("\n", host.Scene.Log.Entries));
     }
 
+    private StagePlay(int stage)
+    {
+        Load();
+        host.Step();
+        var gm = GM.Instance;
+        gm.Title();
+        gm.StageButtonSelect(stage - 1);
+        Wait(2.05f);
+        Verdict = new WalkthroughVerdict(false, "started without a walkthrough");
+    }
+
+    /// <summary>
+    /// The stage started from stage select and past its banner, with no walkthrough: for the
+    /// moves a walkthrough cannot write, such as a drag held while something else happens.
+    /// </summary>
+    public static StagePlay Started(int stage) => new(stage);
+
+    private void Load()
+    {
+        var loaded = ContentLoader.LoadScene(Content, host.Scene, new ContentOptions { Assemblies = new[] { typeof(GM).Assembly }, Language = "en" });
+        Assert.True(loaded.Errors.Count == 0, "the content does not load cleanly:\n" + string.Join("\n", loaded.Errors));
+        loaded.Sounds.AddTo(host.Clips);
+    }
+
     public WalkthroughVerdict Verdict { get; }
 
     public Scene Scene => host.Scene;
+
+    /// <summary>The host, for the player's moves after the walkthrough.</summary>
+    public HeadlessHost Host => host;
 
     /// <summary>The stage as it stands now (the cleared one stays behind the clear panel).</summary>
     public SceneObject Stage => GM.Instance.stageSet.Current ?? throw new InvalidOperationException("no stage is in the scene");
