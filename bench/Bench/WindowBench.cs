@@ -65,6 +65,7 @@ public static class WindowBench
             long first = play.Stages[0].RssMiB, lastRss = play.Stages[^1].RssMiB, max = play.Stages.Max(s => s.RssMiB);
             Console.WriteLine($"window: resident memory across the pass: {first} MiB after the first stage, {lastRss} MiB after the last ({100.0 * (lastRss - first) / first:+0.0;-0.0} %), at most {max} MiB; bare program {bareRss} MiB");
         }
+        foreach (var s in play.Stages) Console.WriteLine($"window: after stage {s.Stage}: resident {s.RssMiB} MiB, managed heap {s.HeapMiB} MiB, {s.Renderer}");
         foreach (var p in play.Problems) Console.WriteLine($"window: problem: {p}");
         Directory.Delete(data, recursive: true);
 

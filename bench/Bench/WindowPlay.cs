@@ -33,7 +33,7 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
     public FrameSamples Select { get; private set; } = new();
     public FrameSamples Busy { get; private set; } = new();
     public int BusyStage { get; private set; }
-    public List<(int Stage, double Millis, long RssMiB)> Stages { get; } = new();
+    public List<(int Stage, double Millis, long RssMiB, long HeapMiB, string Renderer)> Stages { get; } = new();
     public int Gen2 { get; private set; }
     public double BytesPerFrame { get; private set; }
     public double AllBytesPerFrame { get; private set; }
@@ -86,7 +86,7 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
                 frames += samples.Count;
                 if (!verdict.Passed) { Problems.Add(verdict.Reason); continue; }
                 double median = samples.Millis(0.5);
-                Stages.Add((w.Stage, median, Rss()));
+                Stages.Add((w.Stage, median, Rss(), GC.GetTotalMemory(false) / (1024 * 1024), finger.RendererHoldings));
                 if (median > worst) (worst, BusyStage) = (median, w.Stage);
                 // back to the grid for the next walkthrough; after the last, on to the ending
                 if (!Leave(gm, last ? "NextButton" : "SelectButton", last ? () => Shows(gm.CompObj) : () => Shows(UIManager.Instance!.selectUI)))

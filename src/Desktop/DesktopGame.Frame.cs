@@ -1,16 +1,19 @@
 using Raylib_cs;
 using Tarvelkin.Desktop.Autoplay;
 using Tarvelkin.Desktop.Cli;
+using Tarvelkin.Desktop.Input;
 using Tarvelkin.Desktop.Rendering;
 using Tarvelkin.Desktop.Services;
 using Tarvelkin.Desktop.Window;
 
 namespace Tarvelkin.Desktop;
 
-// The frame loop. Raylib's own frame limiter sleeps with the input unread, so a click shorter
-// than a frame could vanish; here the wait for the next frame polls the window's events every
-// millisecond and the pointer pump keeps every edge. Every one of those polls goes through
-// PollWindow, which keeps the close request that raylib forgets at its next poll.
+// The frame loop. Raylib's own frame limiter sleeps with the input unread. Here the wait for the
+// next frame sleeps through it and then polls the window's events once: the button hook has
+// queued every press and release the windowing library delivered meanwhile, so a click shorter
+// than a frame is kept. Without the hook the wait polls every millisecond instead, so such a
+// click still comes in a poll of its own. Every poll goes through PollWindow, which keeps the
+// close request that raylib forgets at its next poll.
 public sealed partial class DesktopGame
 {
     private const float MaxStep = 0.1f;
@@ -139,6 +142,8 @@ public sealed partial class DesktopGame
     /// <summary>Seconds the last frame took before it waited for the next (input, step, drawing, the buffer swap).</summary>
     internal double LastFrameWork { get; private set; }
 
+    internal string RendererHoldings => renderer?.Holdings ?? "";
+
     /// <summary>A file the next frame's picture is saved to, then forgotten.</summary>
     internal string? ScreenshotAsked { get; set; }
 
@@ -152,7 +157,7 @@ public sealed partial class DesktopGame
         painter.Dpi = Math.Max(1f, Raylib.GetWindowScaleDPI().X);
     }
 
-    // Waits for the next frame of the game's target rate, reading input all the while.
+    // Waits for the next frame of the game's target rate.
     private void Pace(double frameStart)
     {
         double period = 1.0 / Math.Max(1, Scene.Time.targetFrameRate);
@@ -160,6 +165,13 @@ public sealed partial class DesktopGame
         double now = clock.Elapsed.TotalSeconds;
         // fell behind (a slow frame, a stall): start counting afresh instead of racing to catch up
         if (nextFrameAt < now - period || nextFrameAt > now + period) nextFrameAt = Math.Max(now, frameStart + period);
+        if (ButtonEdgeHook.Installed)
+        {
+            double left = nextFrameAt - clock.Elapsed.TotalSeconds;
+            if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+            PollWindow();
+            return;
+        }
         while (true)
         {
             now = clock.Elapsed.TotalSeconds;

@@ -50,6 +50,9 @@ public sealed class WindowFinger : IPointerDriver
     /// <summary>Seconds the last frame worked before it waited for the next one.</summary>
     public double LastFrameWork => game.LastFrameWork;
 
+    /// <summary>What the renderer holds, in one line.</summary>
+    public string RendererHoldings => game.RendererHoldings;
+
     /// <summary>Saves the picture of the next frame drawn to <paramref name="path"/> (a PNG).</summary>
     public void ScreenshotNextFrame(string path) => game.ScreenshotAsked = path;
 

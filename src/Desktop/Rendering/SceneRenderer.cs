@@ -44,6 +44,9 @@ internal sealed partial class SceneRenderer : IDisposable
     public SpriteTextures Sprites => sprites;
     public int LastItemCount => count;
 
+    /// <summary>What the renderer holds, in one line (the window bench prints it).</summary>
+    public string Holdings => $"{sprites.TextureCount} textures of {sprites.TextureBytes / (1024 * 1024)} MiB, {sprites.ParsedCount} parsed SVG files, {fonts.AtlasCount} font sizes";
+
     /// <summary>Milliseconds the first frame spent drawing pictures and building font sizes.</summary>
     public (double Pictures, double Fonts) FirstFrameCosts { get; private set; }
 

@@ -22,6 +22,9 @@ internal sealed class SpriteTextures : IDisposable
     private const int SettleFrames = 8;
     // a texture undrawn for fewer frames than this is never let go
     private const int KeepFrames = 90;
+    // one undrawn for longer than this (20 s at 45 frames a second: a stage left behind) goes
+    // even within the budget, so memory stays level over a long play
+    private const int IdleFrames = 900;
     // a first drawing smaller than this on its longer side waits until it grows or settles
     private const int VisiblePixels = 8;
     private const int MaxSide = 8192;
@@ -51,6 +54,8 @@ internal sealed class SpriteTextures : IDisposable
     public bool CanRasterize => contentDir != null;
 
     public int TextureCount { get; private set; }
+    /// <summary>SVG files kept parsed (those of sprites with a texture).</summary>
+    public int ParsedCount => documents.Count;
     public long TextureBytes { get; private set; }
     /// <summary>Texture memory kept before the least recently used textures go (the renderer sets it by the window's size).</summary>
     public long BudgetBytes { get; set; }
@@ -64,7 +69,7 @@ internal sealed class SpriteTextures : IDisposable
             var t = all[i];
             if (t.Pending != null && t.Pending.IsCompleted) Upload(t);
         }
-        if (frame % 45 == 0 && TextureBytes > BudgetBytes) Evict();
+        if (frame % 45 == 0) Evict();
     }
 
     /// <summary>
@@ -268,9 +273,19 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
-    // least recently drawn first, down to three quarters of the budget, never one drawn lately
+    // the idle ones; then, over the budget, the least recently drawn first down to three
+    // quarters of it, never one drawn lately
     private void Evict()
     {
+        long idle = frame - IdleFrames;
+        for (int k = 0; k < all.Count; k++)
+        {
+            var t = all[k];
+            if (t.Pending != null) continue;
+            for (int i = t.LevelCount - 1; i >= 0; i--)
+                if (t.Levels[i].LastUsedFrame < idle) Unload(t, i);
+        }
+        if (TextureBytes <= BudgetBytes) return;
         while (TextureBytes > BudgetBytes / 4 * 3)
         {
             SpriteTexture? victim = null;
