@@ -83,13 +83,37 @@ public sealed partial class WalkthroughRunner
             Tap(title.startButton);
         }
         var select = gm.stageSelect;
-        if (!WaitFor(() => select.stageButtons.Count >= stage && Shows(select.stageButtons[stage - 1].sceneObject), ActWithinSeconds))
-            return $"stage select did not show the button of stage {Number(stage)} within 10 s";
+        if (!WaitFor(() => select.stageButtons.Count >= stage && ui.selectUI.activeInHierarchy, ActWithinSeconds))
+            return "stage select did not show within 10 s";
         var button = select.stageButtons[stage - 1];
+        var pageFault = TurnToPageOf(button.sceneObject, stage);
+        if (pageFault != null) return pageFault;
+        if (!WaitFor(() => Shows(button.sceneObject), ActWithinSeconds))
+            return $"stage select did not show the button of stage {Number(stage)} within 10 s";
         if (!button.interactable) return $"the button of stage {Number(stage)} is locked";
         Tap(button.sceneObject);
         if (!WaitFor(() => gm.stageSet.Current != null, ActWithinSeconds))
             return $"stage {Number(stage)} did not appear within 10 s";
+        return null;
+    }
+
+    // The grid shows one page of stage buttons at a time; a player reaches a later stage by
+    // pressing the page arrows, so the run does the same, one press a page.
+    private string? TurnToPageOf(SceneObject button, int stage)
+    {
+        var pager = button.Parent?.GetComponent<GridPager>();
+        if (pager == null) return null;
+        int target = button.SiblingIndex / pager.PerPage;
+        for (int turns = 0; pager.page != target; turns++)
+        {
+            var arrow = pager.page < target ? pager.nextButton : pager.prevButton;
+            if (turns > pager.PageCount || !WaitFor(() => Shows(arrow), ActWithinSeconds))
+                return $"stage select could not turn to the page of stage {Number(stage)}";
+            int before = pager.page;
+            Tap(arrow!);
+            if (!WaitFor(() => pager.page != before, ActWithinSeconds))
+                return $"the page arrow of stage select did not turn the page towards stage {Number(stage)}";
+        }
         return null;
     }
 
