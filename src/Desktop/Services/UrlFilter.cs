@@ -1,3 +1,5 @@
+using Tarvelkin.Platform.Services;
+
 namespace Tarvelkin.Desktop.Services;
 
 /// <summary>
@@ -77,13 +79,19 @@ public sealed class UrlFilter
             return false;
         }
         if (!File.Exists(full)) { reason = "local page does not exist"; return false; }
-        target = new Uri(full).AbsoluteUri;
+        target = FileUrl.From(full);
         reason = "";
         return true;
     }
 
-    // Characters that a shell would treat as syntax. The opener is started without a shell,
-    // but the system's opener scripts pass the address on; none of these belongs in an
-    // address the game ships (percent-encode them if ever needed).
-    private const string ShellCharacters = "`$;|&<>\"'\\(){}*!^";
+    // Characters refused in any address. The opener is started without a shell, with the
+    // address as its one argument, so ' & ( ) ! * ; (valid and common in web addresses: query
+    // strings, page titles) cannot become syntax and pass. These stay refused:
+    // " < > \ ^ ` { | } are not address characters at all (a real address percent-encodes
+    // them) and are what an opener script that builds a command line would read as quoting,
+    // redirection, pipes or command substitution; $ is a valid character that real addresses
+    // do not use, and with ( it is a command substitution for any script that evaluates its
+    // argument. The game's own pages reach the opener as file addresses with everything but
+    // letters, digits and - . _ ~ percent-encoded, so their folder's name never matters.
+    private const string ShellCharacters = "`$|<>\"\\{}^";
 }

@@ -1,4 +1,5 @@
 using Tarvelkin.Platform;
+using Tarvelkin.Platform.Services;
 
 namespace Tarvelkin.Game.Services;
 
@@ -62,7 +63,7 @@ internal static class LinkAddress
         if (contentDir == null) { problem = "the content folder is not known to this run"; return false; }
         var full = Path.GetFullPath(Path.Join(contentDir, Path.Join(parts)));
         if (!File.Exists(full)) { problem = $"there is no page {written} in the content folder"; return false; }
-        address = new Uri(full).AbsoluteUri;
+        address = FileUrl.From(full);
         problem = "";
         return true;
     }

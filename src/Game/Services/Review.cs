@@ -6,6 +6,7 @@ namespace Tarvelkin.Game.Services;
 public sealed class Review : Component
 {
     /// <summary>This game's store page: a web address, or one of the game's own pages ("web/about.html").</summary>
+    [Link]
     public string thisGame = "web/about.html";
 
     /// <summary>Shows the panel (this component's own object).</summary>

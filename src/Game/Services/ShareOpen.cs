@@ -10,14 +10,19 @@ namespace Tarvelkin.Game.Services;
 public sealed class ShareOpen : Component
 {
     /// <summary>Opened by <see cref="StoreGame"/>; the maker's home page unless the scene says otherwise.</summary>
+    [Link]
     public string GameStorePage = AboutPage;
     /// <summary>Opened by <see cref="HpPrivacyPolicyOpen"/>.</summary>
+    [Link]
     public string policy = "web/privacy.html";
     /// <summary>The maker's developer page on the app store.</summary>
+    [Link]
     public string developerPage = AboutPage;
     /// <summary>The maker's profile on a social-media service.</summary>
+    [Link]
     public string profilePage = AboutPage;
     /// <summary>The maker's blog home page.</summary>
+    [Link]
     public string blogPage = AboutPage;
 
     private const string AboutPage = "web/about.html";

@@ -28,7 +28,10 @@ internal sealed partial class ContentRun
                 }
                 var cx = new ValueContext(file, p.Component.sceneObject, p.Component, $"field \"{field.Name}\" of {type.Name}",
                     SoundNameOf(field));
-                if (TryRead(value, field.FieldType, cx, out var v)) Set(field, p.Component, v, file, value, cx.What);
+                if (!TryRead(value, field.FieldType, cx, out var v)) continue;
+                if (v is string text && CheckedTextOf(field) is { } rule && rule.Problem(text, root) is { } refused)
+                    Error(file, value, $"{cx.What}: {refused}");
+                Set(field, p.Component, v, file, value, cx.What);
             }
         }
         file.Pending.Clear();
@@ -62,6 +65,12 @@ internal sealed partial class ContentRun
         if (twin != null) return $": {twin} has it (did you mean the component \"{twin}\"?)";
         return FieldList(type);
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<FieldInfo, CheckedTextAttribute?> CheckedTexts = new();
+
+    /// <summary>The field's rule for its text, if it has one (looked up once per field).</summary>
+    private static CheckedTextAttribute? CheckedTextOf(FieldInfo field) =>
+        CheckedTexts.GetOrAdd(field, static f => f.GetCustomAttribute<CheckedTextAttribute>());
 
     private static string FieldList(Type type)
     {

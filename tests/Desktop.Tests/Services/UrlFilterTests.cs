@@ -29,6 +29,10 @@ public sealed class UrlFilterTests : IDisposable
     [InlineData("http://example.com", "http://example.com/")]
     [InlineData("HTTPS://Example.com/Page?id=3", "https://example.com/Page?id=3")]
     [InlineData("https://example.com/%E3%83%96%E3%83%AD%E3%82%B0", "https://example.com/%E3%83%96%E3%83%AD%E3%82%B0")]
+    // valid address characters that no shell sees: the opener gets the address as one argument
+    [InlineData("https://example.com/search?q=a&lang=en", "https://example.com/search?q=a&lang=en")]
+    [InlineData("https://example.com/wiki/Tom's_(game)!", "https://example.com/wiki/Tom's_(game)!")]
+    [InlineData("https://example.com/a;b*c", "https://example.com/a;b*c")]
     public void Web_addresses_pass_normalised(string url, string expected)
     {
         Assert.True(filter.TryAccept(url, out var target, out var reason), reason);
@@ -47,18 +51,18 @@ public sealed class UrlFilterTests : IDisposable
 
     [Theory]
     [InlineData("", "empty address")]
-    [InlineData("javascript:alert(1)", "address holds '('")]
+    [InlineData("javascript:alert(1)", "only http, https")]
     [InlineData("javascript:void", "only http, https")]
     [InlineData("mailto:maker@example.com", "only http, https")]
     [InlineData("ftp://example.com/file", "only http, https")]
     [InlineData("-a", "address starts with '-'")]
     [InlineData("--new-window=https://example.com", "address starts with '-'")]
-    [InlineData("https://example.com/;rm -rf ~", "address holds ';'")]
+    [InlineData("https://example.com/;rm -rf ~", "address holds a space")]
     [InlineData("https://example.com/`id`", "address holds '`'")]
     [InlineData("https://example.com/$(id)", "address holds '$'")]
     [InlineData("https://example.com/a|b", "address holds '|'")]
-    [InlineData("https://example.com/a&&b", "address holds '&'")]
-    [InlineData("https://example.com/a;b", "address holds ';'")]
+    [InlineData("https://example.com/${IFS}id", "address holds '$'")]
+    [InlineData("https://example.com/a{b}", "address holds '{'")]
     [InlineData("https://example.com/a>b", "address holds '>'")]
     [InlineData("https://example.com/\"x\"", "address holds '\"'")]
     [InlineData("https://example.com/a\nb", "address holds a space")]
@@ -87,6 +91,31 @@ public sealed class UrlFilterTests : IDisposable
         Assert.False(filter.TryAccept(sneaky, out _, out _));
         Assert.False(filter.TryAccept(new Uri(Path.Combine(root, "outside.html")).AbsoluteUri, out _, out var reason));
         Assert.Equal("local page outside content/web", reason);
+    }
+
+    // A game installed under a folder with ordinary characters in its name: its own pages are
+    // file addresses with the folder's name percent-encoded, and they open.
+    [Theory]
+    [InlineData("Tom's games", "Tom%27s%20games")]
+    [InlineData("A&B", "A%26B")]
+    [InlineData("x(1)", "x%281%29")]
+    [InlineData("wow!$*", "wow%21%24%2A")]
+    [InlineData("ゲーム", "%E3%82%B2%E3%83%BC%E3%83%A0")]
+    public void The_games_own_pages_open_from_a_folder_whose_name_holds_ordinary_characters(string folder, string encoded)
+    {
+        var content = Path.Combine(root, folder, "content");
+        Directory.CreateDirectory(Path.Combine(content, "web"));
+        File.WriteAllText(Path.Combine(content, "web", "about.html"), "<p>about</p>");
+        var installed = new UrlFilter(content);
+
+        // the address the game's link buttons make of "web/about.html"
+        var address = Tarvelkin.Platform.Services.FileUrl.From(Path.Combine(content, "web", "about.html"));
+        Assert.True(installed.TryAccept(address, out var target, out var reason), reason);
+        Assert.True(installed.TryAccept("web/about.html", out var fromPath, out _));
+
+        Assert.Contains("/" + encoded + "/content/web/about.html", target);
+        Assert.Equal(target, fromPath);
+        Assert.Equal(Path.Combine(content, "web", "about.html"), new Uri(target).LocalPath);
     }
 
     [Fact]
