@@ -24,6 +24,33 @@ public sealed class PictureCacheTests : IDisposable
     private static RasterImage Picture(byte shade) => new(2, 1, new byte[] { shade, 0, 0, 255, 0, shade, 0, 255 });
 
     [Fact]
+    public void What_dead_writers_left_goes_at_start_and_a_writer_out_of_disk_leaves_nothing()
+    {
+        using var dead = System.Diagnostics.Process.Start("true")!;
+        dead.WaitForExit();
+        var folder = Path.Combine(root, "cache");
+        Directory.CreateDirectory(folder);
+        // a full disk once left 93 of these, which nothing removed
+        for (int i = 0; i < 93; i++) File.WriteAllBytes(Path.Combine(folder, $"{i:x32}.rgba.{dead.Id}.{i % 7}.tmp"), Array.Empty<byte>());
+        var mine = Path.Combine(folder, $"{0:x32}.rgba.{Environment.ProcessId}.1.tmp");
+        File.WriteAllBytes(mine, Array.Empty<byte>());
+
+        cache.Trim();
+
+        Assert.Equal(new[] { mine }, Directory.GetFiles(folder, "*.tmp"));
+        File.Delete(mine);
+
+        if (!Tarvelkin.Platform.Tests.Storage.SmallDisk.TryMount(out var disk)) return; // a real full disk needs a mount
+        using (disk)
+        {
+            var small = new PictureCache(disk.Path, content);
+            var big = new RasterImage(256, 256, new byte[256 * 256 * 4]);
+            small.Write(small.EntryFor(key, 1)!, key, 1, big);
+            Assert.Empty(Directory.GetFiles(disk.Path));
+        }
+    }
+
+    [Fact]
     public void A_kept_picture_comes_back_for_the_same_sprite_and_scale_only()
     {
         var entry = cache.EntryFor(key, 1.5f)!;

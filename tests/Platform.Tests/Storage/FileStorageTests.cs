@@ -47,6 +47,53 @@ public sealed class FileStorageTests : IDisposable
     }
 
     [Fact]
+    public void A_start_removes_every_file_killed_writers_left_and_spares_running_ones()
+    {
+        using var running = System.Diagnostics.Process.Start("sleep", "30")!;
+        try
+        {
+            // 200 kills during saves once left 14 of these in one folder
+            var dead = new List<int>();
+            for (int i = 0; i < 14; i++)
+            {
+                using var p = System.Diagnostics.Process.Start("true")!;
+                p.WaitForExit();
+                dead.Add(p.Id);
+                File.WriteAllText(TempOf(save + ".old", p.Id), "{\"stageCl");
+            }
+            File.WriteAllText(TempOf(save, dead[0]), "");
+            File.WriteAllText(TempOf(save, running.Id), "being written");
+            File.WriteAllText(Path.Combine(folder, "notes.tmp"), "not ours");
+
+            _ = new FileStorage(folder);
+
+            Assert.Equal(new[] { "." + "SaveData." + running.Id + ".tmp", "notes.tmp" },
+                Directory.GetFiles(folder, "*.tmp").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            running.Kill();
+        }
+    }
+
+    [Fact]
+    public void A_write_that_fails_on_a_full_disk_leaves_no_temporary_file()
+    {
+        if (!SmallDisk.TryMount(out var disk)) return; // needs a small file system of its own (root may mount one)
+        using (disk)
+        {
+            var small = new FileStorage(disk.Path);
+            var path = Path.Combine(disk.Path, "SaveData");
+            small.WriteAllText(path, "record");
+
+            Assert.ThrowsAny<IOException>(() => small.WriteAllText(path, new string('x', 256 * 1024)));
+
+            Assert.Equal("record", small.ReadAllText(path));
+            Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
+        }
+    }
+
+    [Fact]
     public void A_good_write_removes_what_killed_writers_left_and_spares_running_ones()
     {
         using var dead = System.Diagnostics.Process.Start("true")!;
