@@ -7,6 +7,7 @@ using Tarvelkin.Desktop.Record;
 using Tarvelkin.Desktop.Rendering;
 using Tarvelkin.Desktop.Services;
 using Tarvelkin.Desktop.Window;
+using Tarvelkin.Pictures;
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Content;
 using Tarvelkin.Platform.Content.Pictures;

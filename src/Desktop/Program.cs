@@ -45,6 +45,15 @@ public static class Program
         }
     }
 
-    // The content check lives in its own file (CheckCommand.cs); this is its one dispatch point.
-    private static int RunCheck(IReadOnlyList<string> args) => CheckCommand.Run(args);
+    // The content check lives in Check/; this is its one dispatch point. The player's build
+    // (TarvelkinWithCheck=false) leaves it out together with the headless host it plays on.
+#if TARVELKIN_CHECK
+    private static int RunCheck(IReadOnlyList<string> args) => Check.CheckCommand.Run(args);
+#else
+    private static int RunCheck(IReadOnlyList<string> args)
+    {
+        Console.Error.WriteLine("Tarvelkin: check is not part of the player's build; run it from the repository: dotnet run --project src/Desktop -- check");
+        return ExitCodes.Failed;
+    }
+#endif
 }

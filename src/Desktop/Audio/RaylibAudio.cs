@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Tarvelkin.Platform.Audio;
-using Tarvelkin.Platform.Headless;
 
 namespace Tarvelkin.Desktop.Audio;
 
@@ -15,7 +14,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly string contentDir;
     private readonly Action<string> log;
     private readonly List<RaylibVoice> voices = new();
-    private readonly SimulatedAudio? silent;
+    private readonly SilentAudio? silent;
     private bool paused;
 
     private RaylibAudio(string contentDir, Action<string> log, bool ready, Func<double> clock)
@@ -23,7 +22,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         this.contentDir = contentDir;
         this.log = log;
         DeviceReady = ready;
-        if (!ready) silent = new SimulatedAudio(clock);
+        if (!ready) silent = new SilentAudio(clock);
     }
 
     /// <summary>Opens the audio device; without one the game runs silent, logged once.</summary>

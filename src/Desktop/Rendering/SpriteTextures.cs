@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
+using Tarvelkin.Pictures;
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Content.Pictures;
 

@@ -7,7 +7,7 @@ namespace Tarvelkin.Platform.Content;
 /// the result (links followed) must still lie inside content/, so content can never reach a
 /// file elsewhere on the machine.
 /// </summary>
-internal static class ContentPath
+public static class ContentPath
 {
     /// <summary>
     /// Resolves <paramref name="written"/>; on success <paramref name="relative"/> is the

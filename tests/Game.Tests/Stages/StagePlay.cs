@@ -1,3 +1,4 @@
+using Tarvelkin.Game.Headless;
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Content;
 using Tarvelkin.Platform.Headless;

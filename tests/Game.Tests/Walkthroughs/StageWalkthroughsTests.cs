@@ -1,3 +1,4 @@
+using Tarvelkin.Game.Headless;
 using Tarvelkin.Platform.Content;
 
 namespace Tarvelkin.Game.Tests;

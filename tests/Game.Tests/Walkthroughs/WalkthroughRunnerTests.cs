@@ -1,3 +1,5 @@
+using Tarvelkin.Game.Headless;
+
 namespace Tarvelkin.Game.Tests;
 
 public class WalkthroughRunnerTests

@@ -1,3 +1,4 @@
+using Tarvelkin.Pictures;
 using Tarvelkin.Platform.Content.Pictures;
 
 namespace Tarvelkin.Platform.Tests.Content;

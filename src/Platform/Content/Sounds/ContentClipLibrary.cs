@@ -1,5 +1,4 @@
 using Tarvelkin.Platform.Audio;
-using Tarvelkin.Platform.Headless;
 
 namespace Tarvelkin.Platform.Content.Sounds;
 
@@ -42,14 +41,6 @@ public sealed class ContentClipLibrary : IClipLibrary
         foreach (var f in Folders)
             if ((folder == null || f == Normalise(folder)) && names.Contains((f, name))) return true;
         return false;
-    }
-
-    /// <summary>Puts a copy of every clip into a headless host's library, so a headless run hears the real names and lengths.</summary>
-    public void AddTo(InMemoryClipLibrary library)
-    {
-        foreach (var (f, clips) in folders)
-            foreach (var c in clips)
-                library.Add(f, c.name, c.length);
     }
 
     /// <summary>Lists the clip files of a content folder; problems (unreadable files, two files of one name) go to <paramref name="errors"/>.</summary>

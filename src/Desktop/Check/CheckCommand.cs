@@ -2,7 +2,7 @@ using Tarvelkin.Desktop.Cli;
 using Tarvelkin.Platform.Content;
 using Tarvelkin.Platform.Headless;
 
-namespace Tarvelkin.Desktop;
+namespace Tarvelkin.Desktop.Check;
 
 /// <summary>
 /// `Tarvelkin check [--content DIR]`: loads all content headless, prints every problem as one

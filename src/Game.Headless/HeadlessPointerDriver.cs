@@ -1,7 +1,7 @@
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Headless;
 
-namespace Tarvelkin.Game.Walkthroughs;
+namespace Tarvelkin.Game.Headless;
 
 /// <summary>The headless host's scripted pointer as a finger for the walkthrough runner.</summary>
 public sealed class HeadlessPointerDriver : IPointerDriver

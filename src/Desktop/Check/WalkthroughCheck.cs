@@ -1,7 +1,8 @@
 using Tarvelkin.Game;
+using Tarvelkin.Game.Headless;
 using Tarvelkin.Platform.Content;
 
-namespace Tarvelkin.Desktop;
+namespace Tarvelkin.Desktop.Check;
 
 /// <summary>
 /// The check's walkthrough runs: every walkthrough of every stage the scene lists, played headless

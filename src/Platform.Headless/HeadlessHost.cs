@@ -1,3 +1,4 @@
+using Tarvelkin.Platform.Audio;
 using Tarvelkin.Platform.Services;
 using Tarvelkin.Platform.Storage;
 using Tarvelkin.Platform.Ui;
@@ -6,7 +7,7 @@ namespace Tarvelkin.Platform.Headless;
 
 /// <summary>
 /// Runs a scene without a window: a fixed clock (1/45 s a frame unless told otherwise), a
-/// scripted pointer, simulated audio, storage in a temporary folder and fakes for every
+/// scripted pointer, silent audio (<see cref="SilentAudio"/>), storage in a temporary folder and fakes for every
 /// device service. Tests and the content checker drive the game through it as a player would.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -20,7 +21,7 @@ public sealed class HeadlessHost : IDisposable
         Storage = new FileStorage(DataDir);
         Clips = new InMemoryClipLibrary();
         Scene? sceneRef = null;
-        Audio = new SimulatedAudio(() => sceneRef?.Time.time ?? 0);
+        Audio = new SilentAudio(() => sceneRef?.Time.time ?? 0);
         Scene = new Scene(new SceneServices
         {
             Audio = Audio,
@@ -48,7 +49,7 @@ public sealed class HeadlessHost : IDisposable
     public string DataDir { get; }
     public FileStorage Storage { get; }
     public InMemoryClipLibrary Clips { get; }
-    public SimulatedAudio Audio { get; }
+    public SilentAudio Audio { get; }
     public FakeNetwork Network { get; } = new();
     public FakeUrlOpener Urls { get; } = new();
     public FakeScreenCapture Capture { get; } = new();

@@ -1,7 +1,10 @@
 using SkiaSharp;
 using Svg.Skia;
+using Tarvelkin.Platform;
+using Tarvelkin.Platform.Content;
+using Tarvelkin.Platform.Content.Pictures;
 
-namespace Tarvelkin.Platform.Content.Pictures;
+namespace Tarvelkin.Pictures;
 
 /// <summary>
 /// Draws sprites into pixels for the renderer, at the scale the window needs (2 = twice the

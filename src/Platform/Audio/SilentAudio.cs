@@ -1,16 +1,15 @@
-using Tarvelkin.Platform.Audio;
-
-namespace Tarvelkin.Platform.Headless;
+namespace Tarvelkin.Platform.Audio;
 
 /// <summary>
-/// Audio without a device: a voice "plays" for its clip's length of frame time (or without
-/// end when looping), so channel choice behaves as it would with real sound.
+/// The null audio backend: no device and no sound, but a voice "plays" for its clip's length of
+/// frame time (or without end when looping), so channel choice behaves as it would with real
+/// sound. The headless host plays through it, and the desktop falls back on it without a device.
 /// </summary>
-public sealed class SimulatedAudio : IAudioBackend
+public sealed class SilentAudio : IAudioBackend
 {
     private readonly Func<double> clock;
 
-    public SimulatedAudio(Func<double> clock) => this.clock = clock;
+    public SilentAudio(Func<double> clock) => this.clock = clock;
 
     public IAudioVoice CreateVoice() => new Voice(clock);
 
