@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Tarvelkin.Pictures;
 using Tarvelkin.Platform.Content.Pictures;
 
 namespace Tarvelkin.Platform.Tests.Content;
