@@ -1,5 +1,4 @@
 using Tarvelkin.Game;
-using Tarvelkin.Game.Headless;
 using Tarvelkin.Platform.Content;
 
 namespace Tarvelkin.Desktop.Check;

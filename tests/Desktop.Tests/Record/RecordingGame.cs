@@ -1,6 +1,5 @@
 using Tarvelkin.Desktop.Record;
 using Tarvelkin.Game;
-using Tarvelkin.Game.Headless;
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Content;
 using Tarvelkin.Platform.Headless;

@@ -1,4 +1,3 @@
-using Tarvelkin.Game.Headless;
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Content;
 using Tarvelkin.Platform.Headless;

@@ -1,4 +1,3 @@
-using Tarvelkin.Game.Headless;
 using Tarvelkin.Platform.Content;
 
 namespace Tarvelkin.Game.Tests;

@@ -1,4 +1,3 @@
-using Tarvelkin.Game.Headless;
 
 namespace Tarvelkin.Game.Tests;
 

@@ -1,7 +1,7 @@
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Headless;
 
-namespace Tarvelkin.Game.Headless;
+namespace Tarvelkin.Game.Walkthroughs;
 
 /// <summary>The headless host's scripted pointer as a finger for the walkthrough runner.</summary>
 public sealed class HeadlessPointerDriver : IPointerDriver

@@ -3,7 +3,7 @@ using Tarvelkin.Platform;
 using Tarvelkin.Platform.Content;
 using Tarvelkin.Platform.Headless;
 
-namespace Tarvelkin.Game.Headless;
+namespace Tarvelkin.Game.Walkthroughs;
 
 /// <summary>
 /// The walkthroughs of the stages the scene lists, and a headless play of one on the real

@@ -3,7 +3,7 @@ using System.Text;
 using Tarvelkin.Desktop.Record;
 using Tarvelkin.Game;
 
-namespace Tarvelkin.Desktop;
+namespace Tarvelkin.Desktop.Check;
 
 /// <summary>
 /// The explorer's shortest ways as walkthrough files: the text --write puts into a stage folder,

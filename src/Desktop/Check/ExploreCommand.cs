@@ -4,7 +4,7 @@ using Tarvelkin.Desktop.Cli;
 using Tarvelkin.Game;
 using Tarvelkin.Platform.Content;
 
-namespace Tarvelkin.Desktop;
+namespace Tarvelkin.Desktop.Check;
 
 /// <summary>
 /// `Tarvelkin check --explore [NN] [--write] [--content DIR]`: explores every stage the scene
