@@ -37,9 +37,12 @@ internal static class PlayFields
         return null;
     }
 
+    // the game's own components and records (the engine's keep no play state of a stage)
+    private static readonly Assembly GameAssembly = typeof(GM).Assembly;
+
     private static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, static t =>
     {
-        if (t.Assembly != typeof(PlayFields).Assembly) return Array.Empty<FieldInfo>();
+        if (t.Assembly != GameAssembly) return Array.Empty<FieldInfo>();
         var list = new List<FieldInfo>();
         for (var b = t; b != null && b != typeof(Component); b = b.BaseType)
             foreach (var f in b.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -49,7 +52,7 @@ internal static class PlayFields
 
     private static bool Counts(Type t) =>
         t == typeof(bool) || t == typeof(int) || t == typeof(string) || t.IsEnum
-        || (t.IsArray && t.GetElementType() is { } e && e.Assembly == typeof(PlayFields).Assembly && !typeof(Component).IsAssignableFrom(e));
+        || (t.IsArray && t.GetElementType() is { } e && e.Assembly == GameAssembly && !typeof(Component).IsAssignableFrom(e));
 
     private static void AppendValue(StringBuilder sb, object? v)
     {
