@@ -41,7 +41,7 @@ internal static class ExploredWalkthroughs
             {
                 var file = Path.Combine(dir, name);
                 File.WriteAllText(file, text);
-                var verdict = StageWalkthroughs.Play(contentDir, new StageWalkthroughs.Entry(file, r.Stage));
+                var verdict = WalkthroughPlay.Play(contentDir, new StageWalkthroughs.Entry(file, r.Stage));
                 if (!verdict.Passed) faults.Add($"the way found to {name} does not replay as a walkthrough: {verdict.Reason[(file.Length + 2)..]}");
             }
         }

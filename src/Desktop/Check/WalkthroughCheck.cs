@@ -20,7 +20,7 @@ internal sealed class WalkthroughCheck : IContentCheck
         played = 0;
         foreach (var entry in StageWalkthroughs.Files(contentDir, content))
         {
-            var verdict = StageWalkthroughs.Play(contentDir, entry);
+            var verdict = WalkthroughPlay.Play(contentDir, entry);
             played++;
             if (verdict.Passed) continue;
             var path = "content/" + Path.GetRelativePath(contentDir, entry.Path).Replace('\\', '/');

@@ -26,7 +26,7 @@ public class StageWalkthroughTests
     {
         var entry = Entries().Single(e => Relative(e.Path) == file);
 
-        var verdict = StageWalkthroughs.Play(Content, entry);
+        var verdict = WalkthroughPlay.Play(Content, entry);
 
         Assert.True(verdict.Passed, verdict.Reason);
     }

@@ -27,7 +27,7 @@ public class StageWalkthroughsTests
             var file = Path.Combine(dir, name);
             File.WriteAllText(file, text);
 
-            var verdict = StageWalkthroughs.Play(ContentFolder.Path, new StageWalkthroughs.Entry(file, listedAs));
+            var verdict = WalkthroughPlay.Play(ContentFolder.Path, new StageWalkthroughs.Entry(file, listedAs));
 
             Assert.False(verdict.Passed);
             Assert.StartsWith(file, verdict.Reason);

@@ -1,7 +1,7 @@
 using SkiaSharp;
 using Svg.Skia;
 
-namespace Tarvelkin.Platform.Content.Pictures;
+namespace Tarvelkin.Pictures;
 
 /// <summary>
 /// SVG files read and parsed once and kept while their pictures are in use, so drawing a
