@@ -19,7 +19,7 @@ public class StageRulesCheckTests
         Assert.Equal(2, mine.Count);
         foreach (var entry in mine)
         {
-            var verdict = StageWalkthroughs.Play(example.Dir, entry);
+            var verdict = WalkthroughPlay.Play(example.Dir, entry);
             Assert.True(verdict.Passed, verdict.Reason);
         }
     }
