@@ -84,6 +84,7 @@ public sealed partial class DesktopGame
         audio!.SetPaused(paused);
         Pump.Read();
         HandOnBackPresses();
+        HandReloads(now);
         // under a full-screen ad the game does not step at all: no time, no per-frame work
         if (!paused) Scene.Step((float)Math.Min(realDt, MaxStep));
 
@@ -99,6 +100,7 @@ public sealed partial class DesktopGame
         adOverlay.Draw();
         share!.Draw();
         frameOverlay!.Draw(now, Scene.Time.targetFrameRate);
+        reloadNotice?.Draw(now);
 
         framesDrawn++;
         if (options.Frames is int n && framesDrawn >= n)

@@ -128,6 +128,8 @@ public sealed partial class DesktopGame
                 Assemblies = new[] { typeof(GM).Assembly },
                 Language = Language,
                 SystemLanguage = language,
+                // each stage's files are read when it is first played, so start-up does not grow with the stages
+                TemplatesOnFirstUse = true,
             });
             foreach (var e in result.Errors) Log(e.ToString());
             fontPath = result.FontPath;
@@ -159,6 +161,8 @@ public sealed partial class DesktopGame
         Pump = new PointerPump(Scene.Input);
         Pump.SetOverlays(adOverlay, share!);
         if (options.Record != null) StartRecording(options.Record);
+        reloadNotice = new ReloadNotice(painter!);
+        if (options.Watch) StartWatching();
         Trace("host ready");
     }
 

@@ -15,6 +15,8 @@ public sealed record DesktopOptions
 
     public string? DataDir { get; init; }
     public bool Offline { get; init; }
+    /// <summary>Reload the stage in play whenever a file of its folder changes (as F5 does).</summary>
+    public bool Watch { get; init; }
     /// <summary>"en", "ja" or the stretched test language "xx"; null follows the system.</summary>
     public string? Language { get; init; }
     /// <summary>Window size in screen units; null picks a size that fits the monitor.</summary>

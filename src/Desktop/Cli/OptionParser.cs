@@ -37,6 +37,7 @@ public static class OptionParser
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--version": o = o with { Version = true }; break;
                 case "--offline": o = o with { Offline = true }; break;
+                case "--watch": o = o with { Watch = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--data-dir":
                     if (Value(out var dir)) o = o with { DataDir = Path.GetFullPath(dir, workingDirectory) };

@@ -25,7 +25,9 @@ options:
   --autoplay FILE        play a walkthrough file in the window; exit 0 on its outcome, 1 otherwise
   --record FILE          write each stage played, from its start to its clear or miss, as a walkthrough
   --ads MODE             house ads: fill, no-fill, load-fail, show-fail, close-early, reward
+  --watch                reload the stage in play whenever a file of its folder changes (as F5)
 
-keys: F11 fullscreen, F3 frame times. Esc does not quit; close the window to quit.
+keys: F11 fullscreen, F3 frame times, F5 reload the stage in play from its files.
+Esc does not quit; close the window to quit.
 """;
 }

@@ -28,6 +28,8 @@ internal sealed class PointerPump
     /// <summary>Keys seen since the frame last asked.</summary>
     public bool FullscreenAsked { get; set; }
     public bool OverlayAsked { get; set; }
+    /// <summary>F5: read the stage in play again from its files.</summary>
+    public bool ReloadAsked { get; set; }
     /// <summary>Esc, the phone's back key: how many presses the frame has not yet handed on.</summary>
     public int BackPresses { get; set; }
 
@@ -47,6 +49,7 @@ internal sealed class PointerPump
         {
             if (key == (int)KeyboardKey.F11) FullscreenAsked = true;
             else if (key == (int)KeyboardKey.F3) OverlayAsked = true;
+            else if (key == (int)KeyboardKey.F5) ReloadAsked = true;
             else if (key == (int)KeyboardKey.Escape) BackPresses++;
         }
 

@@ -1,4 +1,5 @@
 using Tarvelkin.Platform;
+using Tarvelkin.Platform.Content;
 
 namespace Tarvelkin.Game.Flow;
 
@@ -9,16 +10,23 @@ namespace Tarvelkin.Game.Flow;
 /// </summary>
 public static class StageLists
 {
-    /// <summary>Fills the lists; gives where each stage's miss numbers start in the miss list.</summary>
-    public static int[] Fill(StageSet set, SpriteManager? sprites, Hint? hint)
+    /// <summary>Which lists come from the stages (those the scene left empty), and the hint list the scene wrote.</summary>
+    public readonly record struct Sources(bool Clear, bool Hint, bool Miss, int[] SceneNoHint);
+
+    /// <summary>What the scene wrote, seen before the lists are first filled.</summary>
+    public static Sources Of(SpriteManager? sprites, Hint? hint) =>
+        new(sprites?.clearSprite.Length == 0, sprites?.hintSprite.Length == 0, sprites?.missSprite.Length == 0, hint?.noHint ?? Array.Empty<int>());
+
+    /// <summary>Fills the lists that come from the stages; gives where each stage's miss numbers start in the miss list.</summary>
+    public static int[] Fill(StageSet set, SpriteManager? sprites, Hint? hint, Sources from)
     {
         var stages = set.stages;
         var bases = new int[stages.Length];
         if (sprites != null)
         {
-            if (sprites.clearSprite.Length == 0) sprites.clearSprite = Pictures(stages, i => i.clear);
-            if (sprites.hintSprite.Length == 0) sprites.hintSprite = Pictures(stages, i => i.hint);
-            if (sprites.missSprite.Length == 0)
+            if (from.Clear) sprites.clearSprite = Pictures(stages, i => i.clear);
+            if (from.Hint) sprites.hintSprite = Pictures(stages, i => i.hint);
+            if (from.Miss)
             {
                 var miss = new List<Sprite>();
                 for (int k = 0; k < stages.Length; k++)
@@ -31,7 +39,7 @@ public static class StageLists
         }
         if (hint != null)
         {
-            var none = new List<int>(hint.noHint);
+            var none = new List<int>(from.SceneNoHint);
             for (int k = 0; k < stages.Length; k++)
                 if (stages[k].Info.noHint && !none.Contains(k)) none.Add(k);
             hint.noHint = none.ToArray();
@@ -39,7 +47,7 @@ public static class StageLists
         return bases;
     }
 
-    private static Sprite[] Pictures(Platform.Content.TemplateRef<StageInfo>[] stages, Func<StageInfo, Sprite?> pick)
+    private static Sprite[] Pictures(TemplateRef<StageInfo>[] stages, Func<StageInfo, Sprite?> pick)
     {
         var list = new Sprite[stages.Length];
         for (int k = 0; k < stages.Length; k++) list[k] = pick(stages[k].Info)!;

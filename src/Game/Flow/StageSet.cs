@@ -24,7 +24,37 @@ public sealed class StageSet : Component
     /// <summary>The stage instance now in the scene, if any.</summary>
     internal SceneObject? Current => obj.IsAlive() ? obj : null;
 
-    protected override void Awake() => missBase = StageLists.Fill(this, scene.FindFirst<SpriteManager>(), scene.FindFirst<Hint>());
+    // which of the picture and hint lists are built from the stages
+    private StageLists.Sources sources;
+
+    protected override void Awake()
+    {
+        var sprites = scene.FindFirst<SpriteManager>();
+        var hint = scene.FindFirst<Hint>();
+        sources = StageLists.Of(sprites, hint);
+        missBase = StageLists.Fill(this, sprites, hint, sources);
+    }
+
+    /// <summary>
+    /// Reads stage <paramref name="k"/>'s files again from disk (while a designer edits it). When
+    /// they load cleanly the stage's new template and pictures take the old ones' place, the
+    /// lists are built again and stages made earlier keep their miss numbers right; otherwise the
+    /// stage stays as it was. Gives the problems, none when it worked.
+    /// </summary>
+    public IReadOnlyList<ContentError> ReloadStage(int k)
+    {
+        var entry = stages[k];
+        if (!entry.Reload()) return entry.Problems.Count > 0 ? entry.Problems : new[] { new ContentError("content/" + entry.Path, 0, 0, "cannot be read again") };
+        var before = missBase;
+        missBase = StageLists.Fill(this, scene.FindFirst<SpriteManager>(), scene.FindFirst<Hint>(), sources);
+        for (int j = 0; j < stages.Length; j++)
+        {
+            if (j == k || !stages[j].IsLoaded || stages[j].Template is not { } t || !numbered.Contains(t)) continue;
+            int moved = MissBaseOf(j) - (j < before.Length ? before[j] : 0);
+            if (moved != 0) StageMisses.Shift(t, moved);
+        }
+        return entry.Problems;
+    }
 
     /// <summary>Places a copy of the current stage's template here, at the top level of the scene.</summary>
     public void StageIns()

@@ -103,6 +103,8 @@ internal sealed partial class ContentRun : ITemplateSource
         foreach (var key in spriteCache.Keys.Where(k => k.path.StartsWith(template.Folder + "/", StringComparison.Ordinal)).ToList())
             spriteCache.Remove(key);
         reported.Clear();
+        // prefabs the stage includes are read again too
+        includeTrees.Clear();
         int e0 = errors.Count;
         root = null;
         info = template.InfoObject;

@@ -199,7 +199,8 @@ internal sealed partial class ContentRun
 
     private void AddCodepoints(string text)
     {
+        // printable ASCII is always in the font's atlas; a whole stage file is mostly that
         foreach (var r in text.EnumerateRunes())
-            if (r.Value >= 32) codepoints.Add(r.Value);
+            if (r.Value >= 127) codepoints.Add(r.Value);
     }
 }
