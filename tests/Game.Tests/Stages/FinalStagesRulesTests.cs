@@ -18,7 +18,7 @@ public class FinalStagesRulesTests
         using var play = new StagePlay(9, "- tap: GravityDial", "- wait: 0.5", StopHere);
 
         Assert.Contains(Stopped, play.Verdict.Reason);
-        Assert.Equal(1f, MathF.Abs(play.Seen("Tarvel").position.x), 3);
+        Assert.Equal(1.5f, play.Seen("Tarvel").position.x, 3);
         Assert.Equal(0f, play.Seen("GravityDial/Needle").angle, 3);
         // and the countdown (20 s from the stage's start) runs out all the same
         play.Wait(25);

@@ -19,6 +19,7 @@ public class PressesAnswerTests
     [InlineData(7, "Machine/ReturnSlot/CoinEdge", "ReturnSlot")]
     [InlineData(7, "Tarvel", "Tarvel")]
     [InlineData(7, "Kin", "Kin")]
+    [InlineData(9, "GravityDial/Kin", "Kin")]
     public void A_tap_on_the_centre_of_a_picture_reaches_its_object(int stage, string picture, string reached)
     {
         using var play = Play(stage, "- wait: 0.3");
@@ -31,12 +32,29 @@ public class PressesAnswerTests
     [InlineData(7, "Tarvel", "Phew")]
     [InlineData(7, "Kin", "Squeak")]
     [InlineData(7, "Machine/Select", "Buzz")]
+    [InlineData(9, "GravityDial/Kin", "React")]
+    [InlineData(9, "Piano/Body", "Sway")]
     public void A_tap_on_a_character_or_prop_plays_its_reaction(int stage, string tapped, string state)
     {
         using var play = Play(stage, "- wait: 0.3");
         play.Stage.Tap(tapped);
 
         Assert.Equal(state, play.StateOf(tapped));
+    }
+
+    [Fact]
+    public void Stage_9_Tarvel_steps_to_the_right_clear_of_the_whole_dial_every_time()
+    {
+        for (int run = 0; run < 3; run++)
+        {
+            using var play = Play(9, $"- wait: {0.3 + run}", "- tap: Tarvel", "- wait: 0.5");
+            var tarvel = play.Stage.Seen("Tarvel");
+            var dial = play.Stage.Seen("GravityDial");
+            Assert.Equal(1.5f, tarvel.position.x, 3);
+            // no point of the dial's face is Tarvel's to take
+            foreach (float dx in new[] { -0.55f, -0.3f, 0f, 0.3f, 0.55f })
+                Assert.Equal("GravityDial", play.HitAt(dial.position + new Vec3(dx, 0, 0)));
+        }
     }
 
     [Fact]
