@@ -43,6 +43,28 @@ public class PressesAnswerTests
     }
 
     [Fact]
+    public void Stage_9_a_tap_on_Kin_just_before_the_rope_is_cut_leaves_the_drop_locked()
+    {
+        using var play = Play(9, "- wait: 0.3");
+        var piano = play.Stage.Seen("Piano").GetComponent<AnimationPlayer>()!;
+        var digits = play.Stage.Seen("ClockBox/Digits").GetComponent<WorldText>()!;
+        while (digits.text != "00:01") play.Stage.Wait(0.05f);
+        play.Stage.Wait(0.8f);
+
+        // Kin answers and takes no lock; the rope is cut while Kin still reacts
+        play.Stage.Tap("GravityDial/Kin");
+        Assert.Equal("React", play.StateOf("GravityDial/Kin"));
+        Assert.False(GM.Instance.notTap);
+        while (piano.CurrentState != "Drop") play.Stage.Wait(0.05f);
+        play.Stage.Wait(0.6f);
+
+        // the end of Kin's answer gave back no lock: the falling piano still holds input
+        Assert.True(GM.Instance.notTap);
+        play.Stage.Tap("GravityDial");
+        Assert.Equal(0f, play.Stage.Seen("GravityDial/Needle").angle, 3);
+    }
+
+    [Fact]
     public void Stage_9_Tarvel_steps_to_the_right_clear_of_the_whole_dial_every_time()
     {
         for (int run = 0; run < 3; run++)
