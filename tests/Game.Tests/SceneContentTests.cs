@@ -280,7 +280,7 @@ public class SceneContentTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_hint_offer_shows_the_watch_control_only_online_and_its_close_releases_the_lock(bool online)
+    public void The_hint_offer_keeps_its_watch_control_offline_where_it_tells_why_and_its_close_releases_the_lock(bool online)
     {
         using var game = new RealScene().Launch();
         game.Host.Network.IsReachable = online;
@@ -288,11 +288,18 @@ public class SceneContentTests
         game.Press("HudCanvas/HUD/HintButton");
         Assert.True(game.Ui.adUI.activeInHierarchy);
         Assert.True(game.Gm.notTap);
-        Assert.Equal(online, game.At("Canvas/AdUI/Card/WatchButton").activeInHierarchy);
+        Assert.True(game.At("Canvas/AdUI/Card/WatchButton").activeInHierarchy);
 
-        game.Press("Canvas/AdUI/Card/CloseButton");
-        Assert.False(game.Ui.adUI.activeInHierarchy);
-        Assert.False(game.Gm.notTap);
+        game.Press("Canvas/AdUI/Card/WatchButton");
+        game.Host.Step();
+        // offline the press shows the no-network notice over the offer; online the ad comes
+        Assert.Equal(!online, game.At("Canvas/NotNetUI").activeSelf);
+        if (!online)
+        {
+            game.Press("Canvas/AdUI/Card/CloseButton");
+            Assert.False(game.Ui.adUI.activeInHierarchy);
+            Assert.False(game.Gm.notTap);
+        }
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public sealed class Inventory : Component
     /// <summary>Takes <paramref name="obj"/> into the first free slot, or shows the bag-full notice.</summary>
     public void GetItem(SceneObject obj)
     {
+        // an item already in the bar keeps its one slot (a reaction that gives it twice gives nothing more)
+        if (SlotOf(obj) >= 0) return;
         var gm = GM.Instance;
         gm.notTap = true;
         var sound = SoundManager.Instance;
@@ -56,6 +58,13 @@ public sealed class Inventory : Component
             break;
         }
         ShowNotice(itemGetUI.sceneObject);
+    }
+
+    private int SlotOf(SceneObject obj)
+    {
+        for (int i = 0; i < haveItem.Length; i++)
+            if (haveItem[i].IsAlive() && ReferenceEquals(haveItem[i], obj)) return i;
+        return -1;
     }
 
     private int OccupiedSlots()

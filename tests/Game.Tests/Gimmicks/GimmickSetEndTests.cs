@@ -122,6 +122,25 @@ public class GimmickSetEndTests
         Assert.Equal(Vec3.Zero, game.Inventory.itemGetUI.sceneObject.localScale);
     }
 
+    [Fact]
+    public void A_reaction_that_gives_an_item_already_in_the_bar_gives_it_no_second_slot()
+    {
+        using var game = GameFixture.OnPlayStage();
+        var record = game.Part<GimmickSet>("Box").Gimmick[0];
+        record.oneTapGimmick = true;
+        record.changeItem = game.PartObject("BigKey");
+
+        for (int tap = 0; tap < 2; tap++)
+        {
+            game.Tap("Box");
+            Assert.True(game.StepUntil(() => !game.Gm.notTap && game.Bar()[0] == "BigKey"));
+            game.Seconds(GameFixture.PopUpSeconds);
+        }
+
+        Assert.Single(game.Inventory.haveItem, i => i.IsAlive());
+        Assert.False(game.Gm.notTap);
+    }
+
     [Theory]
     [InlineData(false, new[] { "right" }, 1)]
     [InlineData(true, new[] { "right", "left" }, 2)]
