@@ -101,9 +101,18 @@ internal sealed partial class SceneRenderer
             w = fw;
             h = fh;
         }
-        if (it.Texture is { HasTexture: true } t)
+        // a turned picture (the item pop-up shows the item's tilt) turns about its centre; the
+        // window's y runs down, so turns run the other way
+        float angle = img.sceneObject.angle;
+        if (it.Texture is { HasTexture: true } t && fill >= 1f && MathF.Abs(angle) > 0.01f)
         {
             var tex = t.Texture;
+            var dest = new Rectangle(x + w / 2f, y + h / 2f, w, h);
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, new Vector2(w / 2f, h / 2f), -angle, tint);
+        }
+        else if (it.Texture is { HasTexture: true } t2)
+        {
+            var tex = t2.Texture;
             var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
             Raylib.DrawTexturePro(tex, src, new Rectangle(x, y, w * fill, h), Vector2.Zero, 0, tint);
         }

@@ -18,6 +18,8 @@ public sealed class GameUI : Component
     public UiImage progressImage = null!;
     /// <summary>Entry 0 shows while stages remain, entry 1 once every stage is cleared.</summary>
     public SceneObject[] progress = Array.Empty<SceneObject>();
+    /// <summary>The count on the progress bar, "5 / 12"; none leaves the bar without one.</summary>
+    public UiText? progressText;
 
     // Two misses on a stage bring up its hint picture.
     private const int MissesForHint = 2;
@@ -68,5 +70,7 @@ public sealed class GameUI : Component
         bool all = count == stages;
         if (progress.Length > 0 && progress[0].IsAlive()) progress[0].SetActive(!all);
         if (progress.Length > 1 && progress[1].IsAlive()) progress[1].SetActive(all);
+        if (progressText != null)
+            progressText.text = count.ToString(CultureInfo.InvariantCulture) + " / " + stages.ToString(CultureInfo.InvariantCulture);
     }
 }
