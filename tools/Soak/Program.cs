@@ -53,10 +53,12 @@ public static class Program
         var walkthroughs = ContentGame.Walkthroughs(content, problems);
         long total = o.Long("frames", 1_000_000);
         int perRun = o.Int("per-run", 20_000);
+        var maps = ExploredMaps.Of(content);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"explored {maps.Count} stages for the soft-lock watch in {clock.Elapsed.TotalSeconds:F1} s"));
         var probe = new SoakOptions { Launcher = launcher, Walkthroughs = walkthroughs, FramesPerRun = perRun, Seed = o.Seed };
         int runsPerRound = SoakRunner.MakePlan(probe).Count;
         int rounds = (int)Math.Max(1, (total + (long)runsPerRound * perRun - 1) / ((long)runsPerRound * perRun));
-        var report = SoakRunner.Run(new SoakOptions { Launcher = launcher, Walkthroughs = walkthroughs, FramesPerRun = perRun, Rounds = rounds, Seed = o.Seed });
+        var report = SoakRunner.Run(new SoakOptions { Launcher = launcher, Walkthroughs = walkthroughs, FramesPerRun = perRun, Rounds = rounds, Seed = o.Seed, Maps = maps });
         foreach (var p in problems) Console.WriteLine("content: " + p);
         Console.WriteLine(report);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"took {clock.Elapsed.TotalSeconds:F1} s"));

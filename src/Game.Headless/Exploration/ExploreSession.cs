@@ -19,8 +19,6 @@ internal sealed class ExploreSession : IDisposable
     private readonly HeadlessHost host;
     private readonly WalkthroughRunner runner;
     private readonly int stage;
-    private readonly Dictionary<SceneObject, int> ids = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(SceneObject o, int id)> objects = new();
     private bool begun;
 
     private ExploreSession(HeadlessHost host, int stage)
@@ -48,17 +46,8 @@ internal sealed class ExploreSession : IDisposable
 
     public Scene Scene => host.Scene;
 
-    /// <summary>Seconds a frame lasts.</summary>
-    public float FrameSeconds => host.FixedStep;
-
-    /// <summary>The stage instance, while it is there.</summary>
-    public SceneObject? StageRoot { get; private set; }
-
-    /// <summary>Every object of the stage as it started, with its place in the stage (its id).</summary>
-    public IReadOnlyList<(SceneObject o, int id)> Objects => objects;
-
-    /// <summary>The object's place in the stage at its start, or −1.</summary>
-    public int IdOf(SceneObject o) => ids.TryGetValue(o, out int id) ? id : -1;
+    /// <summary>The stage as it appeared at the last start, numbered.</summary>
+    public StageSight Sight { get; private set; } = null!;
 
     /// <summary>Puts the stage back at its start; null, or why it could not be reached.</summary>
     public string? Restart()
@@ -107,17 +96,8 @@ internal sealed class ExploreSession : IDisposable
     private void AtStageStart()
     {
         Scene.Random.Reseed(StageSeed);
-        ids.Clear();
-        objects.Clear();
-        StageRoot = GM.Instance.stageSet.Current;
-        if (StageRoot != null) Number(StageRoot);
-    }
-
-    private void Number(SceneObject o)
-    {
-        ids[o] = objects.Count;
-        objects.Add((o, objects.Count));
-        for (int i = 0; i < o.ChildCount; i++) Number(o.GetChild(i));
+        var root = GM.Instance.stageSet.Current ?? throw new InvalidOperationException("the stage did not appear");
+        Sight = new StageSight(Scene, root, host.FixedStep);
     }
 
     /// <summary>
@@ -133,8 +113,8 @@ internal sealed class ExploreSession : IDisposable
         {
             // the frames a wait step of this length plays, played here while they are counted
             int frames = 0, limit = (int)(WalkthroughRunner.ActWithinSeconds / host.FixedStep);
-            do { host.Step(); frames++; } while (frames < limit && SomethingUnderWay());
-            move = move with { Step = new WalkthroughStep { Kind = WalkthroughStepKind.Wait, Seconds = WholeFrames(frames * host.FixedStep) } };
+            do { host.Step(); frames++; } while (frames < limit && Sight.SomethingUnderWay());
+            move = move with { Step = new WalkthroughStep { Kind = WalkthroughStepKind.Wait, Seconds = Sight.WholeFrames(frames * host.FixedStep) } };
             runner.AfterStep();
             acted?.Invoke();
             return (move, runner.Settle());
@@ -144,33 +124,6 @@ internal sealed class ExploreSession : IDisposable
         // what the move set off, before a decided stage is torn down
         acted?.Invoke();
         return (move, runner.Settle());
-    }
-
-    /// <summary>Whether something that ends by itself is under way: a timed step, a tween, or a stage animation that does not loop.</summary>
-    public bool SomethingUnderWay()
-    {
-        if (Scene.Routines.Count > 0 || Scene.Tweens.EndingCount > 0) return true;
-        foreach (var (o, _) in objects)
-        {
-            if (!o.IsAlive() || !o.activeInHierarchy) continue;
-            var p = o.GetComponent<Platform.Animation.AnimationPlayer>();
-            if (p != null && p.enabled && p.IsPlaying && !IsLooping(p)) return true;
-        }
-        return false;
-    }
-
-    private static bool IsLooping(Platform.Animation.AnimationPlayer p)
-    {
-        foreach (var c in p.clips)
-            if (c.name == p.CurrentState) return c.loop;
-        return false;
-    }
-
-    /// <summary>The time of whole frames that covers <paramref name="seconds"/>, written to the millisecond so a wait step of it plays exactly those frames.</summary>
-    public float WholeFrames(float seconds)
-    {
-        int n = Math.Max(1, (int)MathF.Ceiling(seconds / host.FixedStep - 1e-4f));
-        return MathF.Floor(n * host.FixedStep * 1000f) / 1000f;
     }
 
     /// <summary>How the stage stands: decided (clear, or miss with its picture) or still in play.</summary>

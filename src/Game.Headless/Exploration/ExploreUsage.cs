@@ -17,9 +17,9 @@ internal sealed class ExploreUsage
     private readonly HashSet<(int, int)> fired = new();
 
     /// <summary>Learns the items, touchable objects and gimmick reactions of the stage at its start.</summary>
-    public void Learn(ExploreSession session)
+    public void Learn(StageSight sight)
     {
-        foreach (var (o, id) in session.Objects)
+        foreach (var (o, id) in sight.Objects)
         {
             // an item that turns into another when picked up is used by that pick-up
             if (o.GetComponent<Item>() is { } item) things.Add((id, o.name, item.changeItem != null ? "changing item" : "item"));
@@ -41,19 +41,19 @@ internal sealed class ExploreUsage
     }
 
     /// <summary>The reaction each gimmick has chosen last, read before a move and once it is played.</summary>
-    public Dictionary<int, int> Chosen(ExploreSession session)
+    public Dictionary<int, int> Chosen(StageSight sight)
     {
         var chosen = new Dictionary<int, int>();
-        foreach (var (o, id) in session.Objects)
+        foreach (var (o, id) in sight.Objects)
             if (o.IsAlive() && o.GetComponent<GimmickSet>() is { } set && PlayFields.Get(set, "gimmickNum") is int k) chosen[id] = k;
         return chosen;
     }
 
     /// <summary>Notes what the move used, if it changed anything.</summary>
-    public void After(ExploreSession session, Dictionary<int, int> before, Dictionary<int, int> after, ExploreMove move, bool changed)
+    public void After(StageSight sight, Dictionary<int, int> before, Dictionary<int, int> after, ExploreMove move, bool changed)
     {
         foreach (var o in GM.Instance.inventory.haveItem)
-            if (o.IsAlive()) pickedUp.Add(session.IdOf(o!));
+            if (o.IsAlive()) pickedUp.Add(sight.IdOf(o!));
         if (!changed) return;
         if (move.Item >= 0) usedItems.Add(move.Item);
         if (move.Target >= 0) usedObjects.Add(move.Target);

@@ -50,6 +50,13 @@ internal sealed class GraphReading
         var deadEnds = Ways(nodes, dead);
         var clearLost = Ways(nodes, lost);
         var problems = new List<string>(search.Problems);
+        var known = new HashSet<string>(StringComparer.Ordinal);
+        var deadKeys = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var n in nodes)
+        {
+            known.Add(n.Key);
+            if (dead(n)) deadKeys[n.Key] = StageExploreReport.Steps(StageExplorer.Steps(n.Path()));
+        }
 
         return new StageExploreReport
         {
@@ -66,6 +73,7 @@ internal sealed class GraphReading
             ClearLost = clearLost,
             Unused = search.BoundHit == null ? search.Usage.Unused() : new List<string>(),
             Problems = problems,
+            Map = new StageMap(known, deadKeys),
         };
     }
 

@@ -29,21 +29,21 @@ internal static class MoveFinder
         (0, 0.9f), (0, -0.9f), (-0.9f, 0), (0.9f, 0), (0, 0.3f), (0, -0.3f), (-0.3f, 0), (0.3f, 0),
     };
 
-    public static List<ExploreMove> Find(ExploreSession session)
+    public static List<ExploreMove> Find(StageSight sight)
     {
         var moves = new List<ExploreMove>();
-        var scene = session.Scene;
+        var scene = sight.Scene;
         var cam = scene.MainCamera;
         if (cam == null) return moves;
         var gm = GM.Instance;
         var active = new List<SceneObject>();
         for (int i = 0; i < scene.Roots.Count; i++) Collect(scene.Roots[i], active);
 
-        Taps(session, cam, active, moves);
-        Drags(session, cam, gm, active, moves);
-        Presses(session, moves);
-        Holds(session, active, moves);
-        var wait = WaitSeconds(session, active);
+        Taps(sight, cam, active, moves);
+        Drags(sight, cam, gm, active, moves);
+        Presses(sight, moves);
+        Holds(sight, active, moves);
+        var wait = WaitSeconds(sight, active);
         if (wait >= 0) moves.Add(new ExploreMove(new WalkthroughStep { Kind = WalkthroughStepKind.Wait, Seconds = wait }, -1, -1));
         return moves;
     }
@@ -57,25 +57,25 @@ internal static class MoveFinder
 
     // --- taps and pans ---------------------------------------------------------------------
 
-    private static void Taps(ExploreSession session, Camera cam, List<SceneObject> active, List<ExploreMove> moves)
+    private static void Taps(StageSight sight, Camera cam, List<SceneObject> active, List<ExploreMove> moves)
     {
         foreach (var o in active)
         {
             var area = LiveArea(o);
             if (area == null || !Reacts(o)) continue;
-            var point = ReachablePoint(session.Scene, cam, o, area);
+            var point = ReachablePoint(sight.Scene, cam, o, area);
             if (point == null) continue;
             WalkthroughStep step;
             if (o.name == "RightArrow" || o.name == "LeftArrow")
             {
-                if (!IsFoundByName(session.Scene, o) || point.Value.centre == false) continue;
+                if (!IsFoundByName(sight.Scene, o) || point.Value.centre == false) continue;
                 step = new WalkthroughStep { Kind = WalkthroughStepKind.Pan, Right = o.name == "RightArrow" };
             }
-            else if (point.Value.centre && IsFoundByName(session.Scene, o))
+            else if (point.Value.centre && IsFoundByName(sight.Scene, o))
                 step = new WalkthroughStep { Kind = WalkthroughStepKind.Tap, Target = o.name };
             else
                 step = new WalkthroughStep { Kind = WalkthroughStepKind.TapAt, Point = point.Value.p };
-            moves.Add(new ExploreMove(step, session.IdOf(o), -1));
+            moves.Add(new ExploreMove(step, sight.IdOf(o), -1));
         }
     }
 
@@ -140,25 +140,25 @@ internal static class MoveFinder
 
     // --- drags -----------------------------------------------------------------------------
 
-    private static void Drags(ExploreSession session, Camera cam, GM gm, List<SceneObject> active, List<ExploreMove> moves)
+    private static void Drags(StageSight sight, Camera cam, GM gm, List<SceneObject> active, List<ExploreMove> moves)
     {
         var bar = gm.inventory.haveItem;
         var targets = new List<SceneObject>();
         foreach (var o in active)
-            if (Array.IndexOf(DropTags, o.tag) >= 0 && LiveArea(o) != null && IsFoundByName(session.Scene, o)
-                && TouchPoints.OnScreen(session.Scene, TouchPoints.Of(session.Scene, o)))
+            if (Array.IndexOf(DropTags, o.tag) >= 0 && LiveArea(o) != null && IsFoundByName(sight.Scene, o)
+                && TouchPoints.OnScreen(sight.Scene, TouchPoints.Of(sight.Scene, o)))
                 targets.Add(o);
         for (int slot = 0; slot < bar.Length; slot++)
         {
             var item = bar[slot];
             if (!item.IsAlive() || item!.GetComponent<Item>() is not { haveItem: true }) continue;
-            if (!TouchPoints.OnScreen(session.Scene, TouchPoints.Of(session.Scene, item))) continue;
+            if (!TouchPoints.OnScreen(sight.Scene, TouchPoints.Of(sight.Scene, item))) continue;
             foreach (var t in targets)
             {
                 // a drop reaches every gimmick under the release point: offer it only where one of them lists the item
-                if (!TakenNear(session.Scene, cam, t, item, targets)) continue;
+                if (!TakenNear(sight.Scene, cam, t, item, targets)) continue;
                 var step = new WalkthroughStep { Kind = WalkthroughStepKind.Drag, Slot = slot, To = t.name };
-                moves.Add(new ExploreMove(step, session.IdOf(t), session.IdOf(item)));
+                moves.Add(new ExploreMove(step, sight.IdOf(t), sight.IdOf(item)));
             }
         }
     }
@@ -191,37 +191,37 @@ internal static class MoveFinder
 
     // --- buttons, the walk control, waiting ------------------------------------------------
 
-    private static void Presses(ExploreSession session, List<ExploreMove> moves)
+    private static void Presses(StageSight sight, List<ExploreMove> moves)
     {
-        var stage = session.StageRoot;
+        var stage = sight.Root;
         if (stage == null) return;
-        foreach (var (o, id) in session.Objects)
+        foreach (var (o, id) in sight.Objects)
         {
             if (!o.IsAlive() || !o.activeInHierarchy) continue;
             var b = o.GetComponent<UiButton>();
-            if (b == null || !b.enabled || !b.interactable || !IsFoundByName(session.Scene, o)) continue;
-            var p = TouchPoints.Of(session.Scene, o);
-            if (!TouchPoints.OnScreen(session.Scene, p) || !ReferenceEquals(session.Scene.Ui.ButtonAt(p), b)) continue;
+            if (b == null || !b.enabled || !b.interactable || !IsFoundByName(sight.Scene, o)) continue;
+            var p = TouchPoints.Of(sight.Scene, o);
+            if (!TouchPoints.OnScreen(sight.Scene, p) || !ReferenceEquals(sight.Scene.Ui.ButtonAt(p), b)) continue;
             moves.Add(new ExploreMove(new WalkthroughStep { Kind = WalkthroughStepKind.Press, Target = o.name }, id, -1));
         }
     }
 
-    private static void Holds(ExploreSession session, List<SceneObject> active, List<ExploreMove> moves)
+    private static void Holds(StageSight sight, List<SceneObject> active, List<ExploreMove> moves)
     {
         foreach (var o in active)
         {
-            if (o.name != "playerMove" || LiveArea(o) == null || !IsFoundByName(session.Scene, o)) continue;
-            if (!TouchPoints.OnScreen(session.Scene, TouchPoints.Of(session.Scene, o))) continue;
-            moves.Add(new ExploreMove(new WalkthroughStep { Kind = WalkthroughStepKind.Hold, Target = o.name, Seconds = HoldSeconds }, session.IdOf(o), -1));
+            if (o.name != "playerMove" || LiveArea(o) == null || !IsFoundByName(sight.Scene, o)) continue;
+            if (!TouchPoints.OnScreen(sight.Scene, TouchPoints.Of(sight.Scene, o))) continue;
+            moves.Add(new ExploreMove(new WalkthroughStep { Kind = WalkthroughStepKind.Hold, Target = o.name, Seconds = HoldSeconds }, sight.IdOf(o), -1));
         }
     }
 
     // Waiting does something while a countdown runs (it is waited out whole), and while a
     // delayed button, a timed step, or an animation or tween that ends by itself is under way:
     // then the wait lasts until all is quiet, found when it is played (0 here).
-    private static float WaitSeconds(ExploreSession session, List<SceneObject> active)
+    private static float WaitSeconds(StageSight sight, List<SceneObject> active)
     {
-        var scene = session.Scene;
+        var scene = sight.Scene;
         float seconds = 0;
         foreach (var o in active)
         {
@@ -229,7 +229,7 @@ internal static class MoveFinder
             if (timer != null && timer.enabled && o.activeInHierarchy && timer.timerCount > 0)
                 seconds = MathF.Max(seconds, timer.timerCount + 0.5f);
         }
-        if (seconds > 0) return session.WholeFrames(MathF.Min(seconds, LongestWait));
-        return session.SomethingUnderWay() ? 0 : -1;
+        if (seconds > 0) return sight.WholeFrames(MathF.Min(seconds, LongestWait));
+        return sight.SomethingUnderWay() ? 0 : -1;
     }
 }

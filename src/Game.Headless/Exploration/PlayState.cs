@@ -20,7 +20,7 @@ namespace Tarvelkin.Game.Exploration;
 /// </summary>
 internal static class PlayState
 {
-    public static string Describe(ExploreSession session, IReadOnlyList<ExploreMove> moves)
+    public static string Describe(StageSight sight, IReadOnlyList<ExploreMove> moves)
     {
         var sb = new StringBuilder(1024);
         var gm = GM.Instance;
@@ -28,11 +28,11 @@ internal static class PlayState
         sb.Append(gm.notTap ? 'L' : '-').Append(gm.oneSide ? 'O' : '-').Append(gm.itemHave ? 'H' : '-');
         sb.Append(cam.left ? "<" : ">").Append(Round(cam.sceneObject.position.x, 0.5f));
         var armed = PlayFields.Get(cam, "gimmickSet") as GimmickSet;
-        if (armed.IsAlive()) sb.Append("slide").Append(session.IdOf(armed!.sceneObject)).Append(PlayFields.Get(cam, "slideLeft") is true ? 'L' : 'R');
+        if (armed.IsAlive()) sb.Append("slide").Append(sight.IdOf(armed!.sceneObject)).Append(PlayFields.Get(cam, "slideLeft") is true ? 'L' : 'R');
         sb.Append("|bar");
-        foreach (var o in gm.inventory.haveItem) sb.Append(o.IsAlive() ? session.IdOf(o!) : -1).Append(',');
+        foreach (var o in gm.inventory.haveItem) sb.Append(o.IsAlive() ? sight.IdOf(o!) : -1).Append(',');
         sb.Append('|');
-        foreach (var (o, id) in session.Objects)
+        foreach (var (o, id) in sight.Objects)
         {
             if (!o.IsAlive()) { sb.Append('x'); continue; }
             sb.Append(o.activeSelf ? '+' : '.');

@@ -38,6 +38,9 @@ public sealed record StageExploreReport
     public StageExploreReport WithProblems(IReadOnlyList<string> more) =>
         more.Count == 0 ? this : this with { Problems = Problems.Concat(more).ToList() };
 
+    /// <summary>The states found, for a watch that meets them in other play.</summary>
+    public StageMap Map { get; init; } = StageMap.Empty;
+
     public bool Complete => Bound == null && Fault == null;
 
     /// <summary>The stage fails: it could not be explored, it has a dead end nobody accepted, a complete search found no clear, or the search itself went wrong.</summary>

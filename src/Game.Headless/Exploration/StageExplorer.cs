@@ -49,7 +49,7 @@ public static class StageExplorer
         {
             var fault = session.Restart();
             if (fault != null) return "the stage could not be started: " + fault;
-            Usage.Learn(session);
+            Usage.Learn(session.Sight);
             var root = Reach(null, null, out _);
             var queue = new Queue<StateNode>();
             queue.Enqueue(root);
@@ -66,13 +66,13 @@ public static class StageExplorer
                         Problem($"the replay of {StageExploreReport.Steps(Steps(node.Path()))} did not repeat: {fault}");
                         break;
                     }
-                    var before = Usage.Chosen(session);
+                    var before = Usage.Chosen(session.Sight);
                     Dictionary<int, int>? after = null;
-                    var (played, moveFault) = session.Apply(move, () => after = Usage.Chosen(session));
+                    var (played, moveFault) = session.Apply(move, () => after = Usage.Chosen(session.Sight));
                     MovesPlayed++;
                     var child = Reach(node, played, out bool isNew, moveFault);
                     node.Edges.Add((played, child));
-                    Usage.After(session, before, after ?? before, played, child != node);
+                    Usage.After(session.Sight, before, after ?? before, played, child != node);
                     if (isNew) queue.Enqueue(child);
                 }
                 node.Expanded = node.Edges.Count == node.Moves.Count;
@@ -102,8 +102,8 @@ public static class StageExplorer
             else if (moveFault != null) { key = "stuck " + moveFault; moves = new(); }
             else
             {
-                moves = MoveFinder.Find(session);
-                key = PlayState.Key(PlayState.Describe(session, moves));
+                moves = session.Sight.Moves();
+                key = session.Sight.Key(moves);
             }
             if (byKey.TryGetValue(key, out var known)) { isNew = false; return known; }
             var node = new StateNode(Nodes.Count, key, outcome, outcome.Decided ? null : moveFault, parent, via) { Moves = moves };
@@ -123,8 +123,7 @@ public static class StageExplorer
                 if (fault != null) return fault;
             }
             if (session.Outcome().Decided) return "the stage was decided on the way";
-            var key = PlayState.Key(PlayState.Describe(session, MoveFinder.Find(session)));
-            return key == node.Key ? null : "it ended in another state";
+            return session.Sight.Key() == node.Key ? null : "it ended in another state";
         }
 
         private void Problem(string what)

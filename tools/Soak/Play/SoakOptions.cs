@@ -20,6 +20,9 @@ public sealed class SoakOptions
 
     public int Threads { get; init; } = Math.Max(1, Environment.ProcessorCount - 1);
 
+    /// <summary>The stage explorer's maps of the stages, by stage number, for the soft-lock watch; null for none.</summary>
+    public IReadOnlyDictionary<int, Game.Exploration.StageMap>? Maps { get; init; }
+
     /// <summary>A line per finished run; null for none.</summary>
     public TextWriter? Log { get; init; }
 }

@@ -21,11 +21,16 @@ public sealed class SoakReport
     /// <summary>Frames played per run name (a stage, a screen, a walkthrough).</summary>
     public Dictionary<string, long> FramesByRun { get; } = new();
     public List<string> Findings { get; } = new();
+    /// <summary>Looks the soft-lock watch took at a stage in play, and how many found a state the explorer's map knows.</summary>
+    public long PlayLooks { get; private set; }
+    public long PlayLooksKnown { get; private set; }
 
-    internal void Add(SoakRunPlan plan, long frames, double seconds, Screen seen, Dictionary<string, int> actions, int ads, bool walkthroughPassed, List<string> findings)
+    internal void Add(SoakRunPlan plan, long frames, double seconds, Screen seen, Dictionary<string, int> actions, int ads, bool walkthroughPassed, List<string> findings, (int looks, int known) play = default)
     {
         lock (gate)
         {
+            PlayLooks += play.looks;
+            PlayLooksKnown += play.known;
             Runs++;
             Frames += frames;
             GameSeconds += seconds;
@@ -46,6 +51,7 @@ public sealed class SoakReport
         s.Append(CultureInfo.InvariantCulture,
             $"soak: seed {Seed}, runs {Runs}, frames {Frames} ({GameSeconds / 3600:0.0} h of game time), screens {Screens}, ");
         s.Append(CultureInfo.InvariantCulture, $"walkthroughs passed {WalkthroughsPassed} (failed {WalkthroughsFailed}), ads closed {AdsClosed}, findings {Findings.Count}\n");
+        if (PlayLooks > 0) s.Append(CultureInfo.InvariantCulture, $"  play states looked at {PlayLooks}, {PlayLooksKnown} of them known to the stage explorer's map\n");
         s.Append("  actions: ").Append(string.Join(", ", Actions.OrderByDescending(a => a.Value).Select(a => $"{a.Key} {a.Value}")));
         s.Append("\n  frames: ").Append(string.Join(", ", FramesByRun.Select(r => $"{r.Key} {r.Value}")));
         foreach (var f in Findings) s.Append("\n  finding: ").Append(f);

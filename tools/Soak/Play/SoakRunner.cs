@@ -83,12 +83,12 @@ public static class SoakRunner
             host.Network.IsReachable = random.Next(8) > 0;
             if (random.Next(8) == 0) host.Ads.FillMode = Platform.Headless.AdFill.NoFill;
             var trace = new SoakTrace();
-            var watch = new SoakWatch(host, trace, findings);
+            var watch = new SoakWatch(host, trace, findings, options.Maps);
             var driver = new SoakDriver(host, watch, random);
             bool passed = Begin(plan, driver, findings);
             var player = new RandomPlayer(driver, random, trace);
             while (driver.Frames < options.FramesPerRun && !watch.Abort) player.Act();
-            report.Add(plan, driver.Frames, host.Scene.Time.time, watch.Seen, player.Counts, driver.AdsClosed, passed, findings);
+            report.Add(plan, driver.Frames, host.Scene.Time.time, watch.Seen, player.Counts, driver.AdsClosed, passed, findings, (watch.PlayLooks, watch.PlayLooksKnown));
             options.Log?.WriteLine($"{plan}: {driver.Frames} frames, screens {watch.Seen}, findings {findings.Count}");
         }
         finally { RemoveDir(dir); }

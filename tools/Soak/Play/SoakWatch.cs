@@ -1,4 +1,5 @@
 using Tarvelkin.Game;
+using Tarvelkin.Game.Exploration;
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Headless;
 
@@ -24,9 +25,13 @@ internal sealed partial class SoakWatch
     private readonly List<SceneObject> walk = new();
     private int logSeen;
 
-    public SoakWatch(HeadlessHost host, SoakTrace trace, List<string> findings)
+    // The stage explorer's maps of the stages, by stage number; null for none.
+    private readonly IReadOnlyDictionary<int, StageMap>? maps;
+
+    public SoakWatch(HeadlessHost host, SoakTrace trace, List<string> findings, IReadOnlyDictionary<int, StageMap>? maps = null)
     {
         this.host = host;
+        this.maps = maps;
         this.trace = trace;
         this.findings = findings;
     }
