@@ -65,6 +65,14 @@ internal sealed class ExploreSession : IDisposable
             ResetPacing(gm);
             gm.StageSelect();
         }
+        else
+        {
+            // The launch's logo overlay is still up for a few seconds, and its objects share names
+            // with the stage's (a walkthrough's "tap: Kin" would find the logo's); every later start
+            // finds it gone, so the first one waits for it too.
+            if (!Scene.HasBegun) host.Step();
+            for (int i = 0; i < LogoFrames && GM.Instance?.logo is { activeInHierarchy: true }; i++) host.Step();
+        }
         begun = true;
         return runner.Begin(stage, AtStageStart);
     }
@@ -92,6 +100,7 @@ internal sealed class ExploreSession : IDisposable
     }
 
     private const float DrainSeconds = 10f;
+    private const int LogoFrames = 600;
 
     private void AtStageStart()
     {

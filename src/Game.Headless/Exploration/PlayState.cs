@@ -57,8 +57,11 @@ internal static class PlayState
             switch (comps[i])
             {
                 case TriggerArea a: sb.Append(a.enabled ? 'T' : 't'); break;
+                // a played-out animation is only its pose, which the active flags and the moves hold;
+                // which one played last would split states no later move tells apart
                 case AnimationPlayer p:
-                    sb.Append(p.enabled ? 'A' : 'a').Append(p.CurrentState ?? "").Append(p.IsPlaying ? '>' : '.');
+                    sb.Append(p.enabled ? 'A' : 'a');
+                    if (p.IsPlaying) sb.Append(p.CurrentState).Append('>');
                     break;
                 case UiButton b: sb.Append(b.interactable ? 'B' : 'b'); break;
                 case Item item:

@@ -78,6 +78,9 @@ public static class StageExplorer
                 node.Expanded = node.Edges.Count == node.Moves.Count;
                 if (session.Log.Count > 0) break;
             }
+            // for the one who wonders why two states did not merge: every state, its way in and its description
+            if (Environment.GetEnvironmentVariable("TARVELKIN_EXPLORE_DUMP") is { Length: > 0 } dump)
+                File.WriteAllLines(dump, Nodes.Select(n => StageExploreReport.Steps(Steps(n.Path())) + "\n    " + n.Described));
             foreach (var entry in session.Log) Problem("the game logged: " + entry.ReplaceLineEndings(" "));
             if (session.DrainsCut > 0) Problem($"{session.DrainsCut} restarts found the last play still running after 10 s");
             return null;
@@ -96,17 +99,18 @@ public static class StageExplorer
         private StateNode Reach(StateNode? parent, ExploreMove? via, out bool isNew, string? moveFault = null)
         {
             var outcome = session.Outcome();
-            string key;
+            string key, described = "";
             List<ExploreMove> moves;
             if (outcome.Decided) { key = "outcome " + outcome; moves = new(); }
             else if (moveFault != null) { key = "stuck " + moveFault; moves = new(); }
             else
             {
                 moves = session.Sight.Moves();
-                key = session.Sight.Key(moves);
+                described = session.Sight.Describe(moves);
+                key = PlayState.Key(described);
             }
             if (byKey.TryGetValue(key, out var known)) { isNew = false; return known; }
-            var node = new StateNode(Nodes.Count, key, outcome, outcome.Decided ? null : moveFault, parent, via) { Moves = moves };
+            var node = new StateNode(Nodes.Count, key, outcome, outcome.Decided ? null : moveFault, parent, via) { Moves = moves, Described = described };
             Nodes.Add(node);
             byKey[key] = node;
             isNew = true;
@@ -123,7 +127,18 @@ public static class StageExplorer
                 if (fault != null) return fault;
             }
             if (session.Outcome().Decided) return "the stage was decided on the way";
-            return session.Sight.Key() == node.Key ? null : "it ended in another state";
+            var now = session.Sight.Describe(session.Sight.Moves());
+            return PlayState.Key(now) == node.Key ? null : "it ended in another state (" + FirstDifference(node.Described, now) + ")";
+        }
+
+        // Where two descriptions of a state part, with a little of each, for the one who mends it.
+        private static string FirstDifference(string was, string now)
+        {
+            int i = 0;
+            while (i < was.Length && i < now.Length && was[i] == now[i]) i++;
+            int from = Math.Max(0, i - 30);
+            string Cut(string s) => s.Substring(from, Math.Min(s.Length - from, i - from + 30));
+            return $"at {i}: \"{Cut(was)}\" became \"{Cut(now)}\"";
         }
 
         private void Problem(string what)

@@ -55,7 +55,10 @@ public sealed class StageSight
         return Key(list);
     }
 
-    internal string Key(List<ExploreMove> moves) => PlayState.Key(PlayState.Describe(this, moves));
+    internal string Key(List<ExploreMove> moves) => PlayState.Key(Describe(moves));
+
+    /// <summary>The state now in words (what its fingerprint is made of), for telling two states apart.</summary>
+    internal string Describe(List<ExploreMove> moves) => PlayState.Describe(this, moves);
 
     /// <summary>Whether something that ends by itself is under way: a timed step, a tween, or a stage animation that does not loop.</summary>
     public bool SomethingUnderWay()

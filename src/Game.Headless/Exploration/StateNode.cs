@@ -30,6 +30,9 @@ internal sealed class StateNode
     public List<ExploreMove> Moves { get; set; } = new();
     /// <summary>Where each move played led (the move as played: a wait comes back with its length).</summary>
     public List<(ExploreMove move, StateNode to)> Edges { get; } = new();
+    /// <summary>The state in words, as its fingerprint was made.</summary>
+    public string Described { get; init; } = "";
+
     /// <summary>Every move has been played from here.</summary>
     public bool Expanded { get; set; }
 
