@@ -78,7 +78,12 @@ public sealed partial class DesktopGame
             : OpenedDataFolder.Open(options.DataDir, Env, Log);
         if (dataFolder.Path == null) return dataFolder;
         dataDir = dataFolder.Path;
-        pictureCache = new PictureCache(Path.Join(dataDir, "cache", "pictures"), ContentDir);
+        // as soon as the folder is ours, so a game started from an icon keeps its lines
+        RunLog.Start(dataDir, RunLog.Header(dataDir))?.CopyConsole();
+        LoadSettings();
+        // a package ships pictures drawn ahead beside its content
+        var shipped = Path.GetFullPath(Path.Join(ContentDir, "..", "pictures"));
+        pictureCache = new PictureCache(Path.Join(dataDir, "cache", "pictures"), ContentDir, Directory.Exists(shipped) ? shipped : null);
         return dataFolder;
     }
 

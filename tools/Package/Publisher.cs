@@ -8,7 +8,11 @@ namespace Tarvelkin.Package;
 /// debug symbols, the icon set as the Windows program's icon. The framework's own assemblies
 /// are trimmed to what the game uses (half the size); the game's assemblies and the libraries
 /// it reads content with are kept whole, since the content names components and fields that
-/// are found by reflection, and the save's JSON keeps its reflection-based serialiser. Cross-publishing works from any
+/// are found by reflection, and the save's JSON keeps its reflection-based serialiser. The
+/// ahead-of-time code is one composite image of the framework and the game: a trimmed
+/// framework compiled on its own starts slower than the shipped one (its precompiled code was
+/// tuned with the framework's own profiles), while the composite starts a little faster than
+/// either. Cross-publishing works from any
 /// host: the runtime packs and the ahead-of-time compiler come from the package feed, and the
 /// SDK writes the Windows program's icon and version resource on any host.
 /// </summary>
@@ -21,7 +25,7 @@ public static class Publisher
             "publish", Path.Join(repo, "src", "Desktop"), "-c", "Release", "-r", target.Rid, "--self-contained", "true",
             "-o", output, "-nologo", "-v", "q",
             "-p:PublishReadyToRun=true", "-p:DebugType=none", "-p:DebugSymbols=false", "-p:GenerateDocumentationFile=false",
-            "-p:PublishTrimmed=true", "-p:TrimMode=partial", "-p:SuppressTrimAnalysisWarnings=true",
+            "-p:PublishReadyToRunComposite=true", "-p:PublishTrimmed=true", "-p:TrimMode=partial", "-p:SuppressTrimAnalysisWarnings=true",
             "-p:JsonSerializerIsReflectionEnabledByDefault=true",
             // the player's build: no content check, so no headless host and no test fakes
             "-p:TarvelkinWithCheck=false",

@@ -10,7 +10,10 @@ namespace Tarvelkin.Desktop.Rendering;
 /// <summary>
 /// Pictures already drawn at a scale, kept on disk between runs, so a later start shows its first
 /// frame without loading the SVG library at all. An entry is named after the picture's path, its
-/// file's size and time and the scale, so an edited picture is drawn afresh. Files are written
+/// file's size and a hash of its bytes, and the scale, so an edited picture is drawn afresh while
+/// a copied or unpacked content folder (new file times, another place) still finds its pictures:
+/// that is how a package ships its pictures drawn, in a read-only folder of entries beside its
+/// content, consulted when the data folder has none. Files are written
 /// through a temporary name and a rename; a damaged or foreign file is ignored. When the folder
 /// grows past its limit the pictures least recently used go at start-up (a picture read is
 /// marked used by its file's time) until it is well under it. The file name is a plain hash of the key (a
@@ -24,11 +27,16 @@ internal sealed class PictureCache
 
     private readonly string folder;
     private readonly string contentDir;
+    private readonly string? shipped;
+    // the bytes' hash of each picture file, per size and time, so a file is read for it once
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, (long Length, long Ticks, ulong Hash)> hashes = new();
 
-    public PictureCache(string folder, string contentDir)
+    /// <param name="shipped">A folder of entries drawn ahead (a package's), read but never written; null for none.</param>
+    public PictureCache(string folder, string contentDir, string? shipped = null)
     {
         this.folder = folder;
         this.contentDir = contentDir;
+        this.shipped = shipped;
     }
 
     /// <summary>Whether any picture is kept (then a start-up can do without the SVG library).</summary>
@@ -95,8 +103,18 @@ internal sealed class PictureCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
     }
 
-    private static string Key(Sprite sprite, float scale, FileInfo source) =>
-        $"{sprite.Path}|{source.Length}|{source.LastWriteTimeUtc.Ticks}|{BitConverter.SingleToInt32Bits(scale)}|{sprite.PixelWidth}x{sprite.PixelHeight}";
+    private string Key(Sprite sprite, float scale, FileInfo source) =>
+        $"{sprite.Path}|{source.Length}|{ContentHash(source):x16}|{BitConverter.SingleToInt32Bits(scale)}|{sprite.PixelWidth}x{sprite.PixelHeight}";
+
+    private ulong ContentHash(FileInfo source)
+    {
+        long ticks = source.LastWriteTimeUtc.Ticks;
+        if (hashes.TryGetValue(source.FullName, out var known) && known.Length == source.Length && known.Ticks == ticks) return known.Hash;
+        ulong h = 0xcbf29ce484222325;
+        foreach (byte b in File.ReadAllBytes(source.FullName)) { h ^= b; h *= 0x100000001b3; }
+        hashes[source.FullName] = (source.Length, ticks, h);
+        return h;
+    }
 
     // FNV-1a over the key's characters, from two starting points for a 128-bit name
     private static ulong Hash(string key, ulong basis)
@@ -109,10 +127,17 @@ internal sealed class PictureCache
     /// <summary>The kept picture, its pixels in a buffer of <paramref name="pool"/> when given; null when there is none or it is damaged.</summary>
     public RasterImage? Read(string entry, Sprite sprite, float scale, PixelPool? pool = null)
     {
+        if (File.Exists(entry)) return ReadFile(entry, sprite, scale, pool, markUsed: true);
+        if (shipped == null) return null;
+        var drawnAhead = Path.Join(shipped, Path.GetFileName(entry));
+        return File.Exists(drawnAhead) ? ReadFile(drawnAhead, sprite, scale, pool, markUsed: false) : null;
+    }
+
+    private RasterImage? ReadFile(string entry, Sprite sprite, float scale, PixelPool? pool, bool markUsed)
+    {
         byte[]? pixels = null;
         try
         {
-            if (!File.Exists(entry)) return null;
             var key = Encoding.UTF8.GetBytes(Key(sprite, scale, new FileInfo(Path.Join(contentDir, sprite.Path))));
             RasterImage? image = null;
             using (var fs = new FileStream(entry, FileMode.Open, FileAccess.Read, FileShare.Read))
@@ -132,7 +157,7 @@ internal sealed class PictureCache
             }
             pixels = null;
             // read now: the least recently used pictures are the ones let go when the folder is full
-            File.SetLastWriteTimeUtc(entry, DateTime.UtcNow);
+            if (markUsed) File.SetLastWriteTimeUtc(entry, DateTime.UtcNow);
             return image;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }

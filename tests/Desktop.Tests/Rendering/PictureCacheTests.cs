@@ -91,6 +91,53 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void A_picture_without_a_file_has_no_entry() =>
         Assert.Null(cache.EntryFor(new Sprite("art/missing.svg", 1, 1), 1f));
+
+    [Fact]
+    public void An_edit_that_keeps_the_files_size_and_time_is_still_drawn_afresh()
+    {
+        var file = Path.Combine(content, "art", "key.svg");
+        var time = File.GetLastWriteTimeUtc(file);
+        var before = cache.EntryFor(key, 1f)!;
+        File.WriteAllText(file, "<svg>");
+        File.SetLastWriteTimeUtc(file, time);
+        var fresh = new PictureCache(Path.Combine(root, "cache"), content);
+        Assert.NotEqual(before, fresh.EntryFor(key, 1f));
+    }
+
+    [Fact]
+    public void A_copied_content_folder_finds_the_pictures_drawn_from_the_original()
+    {
+        cache.Write(cache.EntryFor(key, 1f)!, key, 1f, Picture(9));
+        var copy = Path.Combine(root, "elsewhere", "content");
+        Directory.CreateDirectory(Path.Combine(copy, "art"));
+        File.Copy(Path.Combine(content, "art", "key.svg"), Path.Combine(copy, "art", "key.svg"));
+        File.SetLastWriteTimeUtc(Path.Combine(copy, "art", "key.svg"), new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+
+        var unpacked = new PictureCache(Path.Combine(root, "cache"), copy);
+        var entry = unpacked.EntryFor(key, 1f)!;
+        Assert.Equal(Picture(9).Rgba, unpacked.Read(entry, key, 1f)!.Rgba);
+    }
+
+    [Fact]
+    public void Pictures_shipped_drawn_are_read_untouched_and_new_drawings_go_to_the_data_folder()
+    {
+        var shipped = Path.Combine(root, "shipped");
+        var packer = new PictureCache(shipped, content);
+        packer.Write(packer.EntryFor(key, 1f)!, key, 1f, Picture(5));
+        var shippedFile = Directory.GetFiles(shipped).Single();
+        var stamp = new DateTime(2002, 2, 2, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(shippedFile, stamp);
+
+        var player = new PictureCache(Path.Combine(root, "data"), content, shipped);
+        var (image, _) = player.ReadOrDraw(key, 1f, (_, _) => throw new InvalidOperationException("drawn although shipped"));
+        Assert.Equal(Picture(5).Rgba, image!.Rgba);
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(shippedFile));
+
+        var (other, _) = player.ReadOrDraw(key, 2f, (_, _) => (Picture(6), null));
+        Assert.Equal(Picture(6).Rgba, other!.Rgba);
+        Assert.Single(Directory.GetFiles(shipped));
+        Assert.Single(Directory.GetFiles(Path.Combine(root, "data")));
+    }
 }
 
 public sealed class PictureCacheTrimTests : IDisposable
