@@ -11,6 +11,7 @@ public static class LinuxPackage
     public const string DesktopFile = "Tarvelkin.desktop";
     public const string InstallScript = "install-desktop-entry.sh";
     public static readonly int[] IconSides = [16, 24, 32, 48, 64, 128, 256, 512];
+    public const string RelocatableExec = """sh -c "cd \\"\\$(dirname \\"\\$1\\")\\" && exec ./Tarvelkin" sh %k""";
 
     public static string Make(Build build, Target target, string publish)
     {
@@ -25,8 +26,10 @@ public static class LinuxPackage
             Directory.CreateDirectory(dir);
             File.WriteAllBytes(Path.Join(dir, "tarvelkin.png"), build.Icons.Png(side));
         }
-        // %k is this file's own path: the entry starts the program beside it, wherever that is
-        File.WriteAllText(Path.Join(top, DesktopFile), Entry(build.Version, "sh -c 'cd \"$(dirname \"$1\")\" && exec ./Tarvelkin' sh %k", "tarvelkin"));
+        // %k is this file's own path: the entry starts the program beside it, wherever that is.
+        // The command is `cd "$(dirname "$1")" && exec ./Tarvelkin`, quoted as desktop entries
+        // quote (a backslash before " and $ in a quoted argument, and every backslash doubled).
+        File.WriteAllText(Path.Join(top, DesktopFile), Entry(build.Version, RelocatableExec, "tarvelkin"));
         Files.MakeExecutable(Path.Join(top, DesktopFile));
         File.WriteAllText(Path.Join(top, InstallScript), Script(build.Version));
         Files.MakeExecutable(Path.Join(top, InstallScript));
@@ -38,7 +41,7 @@ public static class LinuxPackage
     public static string Entry(string version, string exec, string icon) => $"""
         [Desktop Entry]
         Type=Application
-        Version=1.5
+        Version=1.4
         Name=Tarvelkin
         Comment=A one-finger puzzle game of small silly scenes
         Comment[ja]=指一本で遊ぶ、ちょっとおバカなパズルゲーム
