@@ -12,6 +12,8 @@ internal sealed partial class ContentRun
     private const float DefaultPixelsPerUnit = 100f;
 
     private readonly Dictionary<(string path, float ppu), Sprite> spriteCache = new();
+    // set while pictures are read that the rasteriser checks before it draws them
+    private bool picturesCheckedWhenDrawn;
     private readonly List<Sprite> spriteList = new();
     private readonly Dictionary<string, float?> folderPpu = new();
     private readonly HashSet<string> refusedPictures = new();
@@ -59,7 +61,7 @@ internal sealed partial class ContentRun
             Error(cx.File, pathNode, $"{cx.What}: picture \"{pathNode.Value}\" not found ({DisplayOf(rel)})");
             return null;
         }
-        if (PictureCheck.Check(full) is { } refused)
+        if (!picturesCheckedWhenDrawn && PictureCheck.Check(full) is { } refused)
         {
             // said once, at the picture's own line; every use of it draws nothing
             if (refusedPictures.Add(rel))

@@ -41,7 +41,10 @@ internal sealed partial class ContentRun : ITemplateSource
             {
                 // the font is built before any stage is made, so it takes every letter the file holds
                 AddCodepoints(text);
+                // the info's pictures are checked in full when drawn (and by a check), not at start-up
+                picturesCheckedWhenDrawn = true;
                 r.SetInfo(BindInfo(InfoBlock(file, text), infoType, file));
+                picturesCheckedWhenDrawn = false;
             }
         }
         else
