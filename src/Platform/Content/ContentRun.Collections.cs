@@ -34,6 +34,7 @@ internal sealed partial class ContentRun
         // An animation player's states are written as a map from state name to clip.
         if (element == typeof(AnimationClip) && node is MapNode states) return TryStates(states, cx, items);
         if (node is not SequenceNode seq) return Wrong(node, cx, "a list");
+        if (options.TemplatesOnFirstUse && typeof(TemplateRef).IsAssignableFrom(element)) PrefetchInfos(seq, cx);
         bool ok = true;
         for (int i = 0; i < seq.Items.Count; i++)
         {

@@ -68,7 +68,10 @@ internal sealed partial class ContentRun
                 errors.Add(new ContentError(DisplayOf(rel), refused.Line, refused.Column, $"{refused.Message} (used by {cx.What} at {cx.File.Where(pathNode)})"));
             return null;
         }
-        if (!PictureSize.TryRead(full, out float w, out float h, out problem))
+        float w, h;
+        // a stage list's info pictures were sized on every core before the list was bound
+        if (prefetchedSizes.TryRemove(full, out var size) && size.ok) (w, h) = (size.w, size.h);
+        else if (!PictureSize.TryRead(full, out w, out h, out problem))
         {
             Error(cx.File, pathNode, $"{cx.What}: the picture {DisplayOf(rel)} {problem}");
             return null;

@@ -36,7 +36,13 @@ internal sealed partial class ContentRun : ITemplateSource
         {
             // Only the info block is read now; the rest of the file waits for the game to ask.
             var file = new ContentFile(rel, Display(full), isTemplate: true);
-            var text = ReadText(file);
+            string? text;
+            if (prefetchedTexts.TryRemove(rel, out var pre))
+            {
+                text = pre.text;
+                if (pre.failure != null) Error(file, null, "cannot be read: " + pre.failure);
+            }
+            else text = ReadText(file);
             if (text != null)
             {
                 // the font is built before any stage is made, so it takes every letter the file holds
@@ -70,15 +76,38 @@ internal sealed partial class ContentRun : ITemplateSource
     /// </summary>
     private Node? InfoBlock(ContentFile file, string text)
     {
-        var lines = text.Split('\n');
-        int start = Array.FindIndex(lines, l => l.StartsWith("info:", StringComparison.Ordinal));
-        if (start < 0) return null;
-        int end = start + 1;
-        while (end < lines.Length && (lines[end].Length == 0 || lines[end][0] is ' ' or '\t' or '#' or '\r')) end++;
+        Node? node;
+        if (prefetchedBlocks.TryRemove(file.Relative, out var pre))
+        {
+            foreach (var p in pre.problems) Error(file.Display, p.Line, p.Column, p.Message);
+            node = pre.problems.Count > 0 ? null : pre.node;
+        }
+        else
+        {
+            var lines = text.Split('\n');
+            var (start, end) = InfoLines(lines);
+            if (start < 0) return null;
+            node = Parse(file, BlockText(lines, start, end));
+        }
+        return (node as MapNode)?.Get("info");
+    }
+
+    private static string BlockText(string[] lines, int start, int end)
+    {
         var block = new System.Text.StringBuilder();
         block.Append('\n', start);
         for (int i = start; i < end; i++) block.Append(lines[i]).Append('\n');
-        return (Parse(file, block.ToString()) as MapNode)?.Get("info");
+        return block.ToString();
+    }
+
+    /// <summary>The lines of the "info:" block: from its key to the next line that starts at the first column; (-1, -1) without one.</summary>
+    private static (int start, int end) InfoLines(string[] lines)
+    {
+        int start = Array.FindIndex(lines, l => l.StartsWith("info:", StringComparison.Ordinal));
+        if (start < 0) return (-1, -1);
+        int end = start + 1;
+        while (end < lines.Length && (lines[end].Length == 0 || lines[end][0] is ' ' or '\t' or '#' or '\r')) end++;
+        return (start, end);
     }
 
     public SceneObject? Load(TemplateRef template, out IReadOnlyList<ContentError> problems)
