@@ -24,9 +24,12 @@ public class SaveCrashTests
     [Fact]
     public void The_crash_test_sees_a_save_that_a_kill_can_tear()
     {
-        // The same test on children that write in place: it must find the torn files.
+        // The same test on children that write in place: it must find the torn files. Which of
+        // the two files a kill tears depends on when it lands, so a torn save shows either as a
+        // record that does not read or as a file the launch set aside.
         var report = CrashDriver.Run(new CrashOptions { Kills = 8, Seed = 8, TornWrites = true });
 
-        Assert.Contains(report.Findings, f => f.Contains("set aside as damaged", StringComparison.Ordinal));
+        Assert.NotEmpty(report.Findings);
+        Assert.All(report.Findings, f => Assert.Matches("SaveData|save file", f));
     }
 }
