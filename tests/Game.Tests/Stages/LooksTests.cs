@@ -71,6 +71,34 @@ public class LooksTests
         Assert.InRange(middle, ribbon.y, ribbon.y + ribbon.height);
     }
 
+    [Fact]
+    public void Stage_5s_first_hint_points_at_the_sliding_door_itself()
+    {
+        using var play = StagePlay.Started(5);
+        var door = play.Seen("Fusuma");
+        var area = door.GetComponent<Platform.Physics.TriggerArea>()!;
+        var badge = play.Seen("HintObj/Door/Tap").position;
+
+        var centre = door.position;
+        Assert.InRange(badge.x, centre.x - area.size.x / 2, centre.x + area.size.x / 2);
+        Assert.InRange(badge.y, centre.y - area.size.y / 2, centre.y + area.size.y / 2);
+    }
+
+    [Fact]
+    public void Locked_stage_buttons_show_their_padlock_and_no_number()
+    {
+        using var play = StagePlay.Started(1);
+        GM.Instance.StageSelect();
+        play.Wait(0.3f);
+        var buttons = GM.Instance.stageSelect.stageButtons;
+        Assert.True(buttons[0].sceneObject.FindChild("Number")!.activeSelf);
+        for (int k = 1; k < buttons.Count; k++)
+        {
+            Assert.False(buttons[k].sceneObject.FindChild("Number")!.activeSelf, $"button {k + 1}");
+            Assert.True(buttons[k].sceneObject.FindChild("Lock")!.activeSelf, $"button {k + 1}");
+        }
+    }
+
     private static SceneObject Find(StagePlay play, string path)
     {
         var names = path.Split('/');
