@@ -85,7 +85,7 @@ public class WayOutTests
         play.Host.Step(2);
 
         Assert.Null(play.Scene.Device.Exit);
-        Assert.False(At(play, "Canvas/TitleUI/QuitButton").activeSelf);
+        Assert.False(play.At("Canvas/TitleUI/QuitButton").activeSelf);
     }
 
     [Theory]
@@ -116,19 +116,12 @@ public class WayOutTests
         Assert.False(gm.notTap);
     }
 
-    private static SceneObject At(StagePlay play, string path)
-    {
-        var names = path.Split('/');
-        var o = play.Scene.Roots.First(r => r.name == names[0]);
-        foreach (var name in names.Skip(1)) o = o.FindChild(name) ?? throw new InvalidOperationException($"no {name} below {o.PathName}");
-        return o;
-    }
 
     // Presses a control where the player sees it, once its panel has popped in.
     private static void Press(StagePlay play, string path, int? child = null)
     {
         play.Wait(0.3f);
-        var o = At(play, path);
+        var o = play.At(path);
         if (child is int k) o = o.GetChild(k);
         Assert.True(o.activeInHierarchy, $"{o.PathName} is not showing");
         play.Host.Tap(play.Host.ScreenPointOf(o));

@@ -14,12 +14,12 @@ public class LooksTests
         using var play = StagePlay.Started(1);
         Assert.True(GM.Instance.Back());
         play.Wait(0.3f);
-        var card = Find(play, "Canvas/OptionUI/Card");
+        var card = play.At("Canvas/OptionUI/Card");
         var inner = Inset(Rect(card), 36);
 
         var outside = Controls(card).Where(o => !Inside(Rect(o), inner)).Select(o => o.PathName).ToList();
         Assert.True(outside.Count == 0, "over the card's border: " + string.Join(", ", outside));
-        Assert.True(Find(play, "Canvas/OptionUI/Card/LeaveRow").activeInHierarchy);
+        Assert.True(play.At("Canvas/OptionUI/Card/LeaveRow").activeInHierarchy);
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public class LooksTests
         using var play = StagePlay.Started(1);
         UIManager.Instance.AlbumUIShow();
         play.Wait(0.3f);
-        var frames = Find(play, "Canvas/AlbumUI/Card/Frames");
+        var frames = play.At("Canvas/AlbumUI/Card/Frames");
         Assert.NotEmpty(frames.Children);
         foreach (var frame in frames.Children.Where(f => f.activeSelf))
         {
@@ -49,10 +49,10 @@ public class LooksTests
         play.Host.Step();
 
         int stages = GM.Instance.stageSet.stages.Length;
-        Assert.Equal($"1 / {stages}", Find(play, "Canvas/SelectUI/Progress/Count").GetComponent<UiText>()!.text);
-        var bar = Rect(Find(play, "Canvas/SelectUI/Progress/Frame"));
-        var open = Rect(Find(play, "Canvas/SelectUI/Progress/Open"));
-        var header = Rect(Find(play, "Canvas/SelectUI/Header"));
+        Assert.Equal($"1 / {stages}", play.At("Canvas/SelectUI/Progress/Count").GetComponent<UiText>()!.text);
+        var bar = Rect(play.At("Canvas/SelectUI/Progress/Frame"));
+        var open = Rect(play.At("Canvas/SelectUI/Progress/Open"));
+        var header = Rect(play.At("Canvas/SelectUI/Header"));
         // the line under the bar has the room of its letters, inside the header board
         Assert.True(open.y + open.height <= bar.y && Inside(open, header));
     }
@@ -61,8 +61,8 @@ public class LooksTests
     public void The_stage_start_picture_rides_on_the_ribbon_not_over_the_stage()
     {
         using var play = StagePlay.Started(1);
-        var ribbon = Rect(Find(play, "HudCanvas/StageStartUI/Ribbon"));
-        var picture = Find(play, "HudCanvas/StageStartUI/StagePicture");
+        var ribbon = Rect(play.At("HudCanvas/StageStartUI/Ribbon"));
+        var picture = play.At("HudCanvas/StageStartUI/StagePicture");
         var rest = picture.localScale;
         picture.localScale = Vec3.One;
         var r = Rect(picture);
@@ -99,13 +99,6 @@ public class LooksTests
         }
     }
 
-    private static SceneObject Find(StagePlay play, string path)
-    {
-        var names = path.Split('/');
-        var o = play.Scene.Roots.First(r => r.name == names[0]);
-        foreach (var name in names.Skip(1)) o = o.FindChild(name) ?? throw new InvalidOperationException($"no {name} below {o.PathName}");
-        return o;
-    }
 
     private static IEnumerable<SceneObject> Controls(SceneObject card)
     {

@@ -82,6 +82,15 @@ internal sealed class StagePlay : IDisposable
         host.Step();
     }
 
+    /// <summary>An object of the scene by its path of names from the top level, shown or not.</summary>
+    public SceneObject At(string path)
+    {
+        var names = path.Split('/');
+        var o = host.Scene.Roots.First(r => r.name == names[0]);
+        foreach (var name in names.Skip(1)) o = o.FindChild(name) ?? throw new InvalidOperationException($"no {name} below {o.PathName}");
+        return o;
+    }
+
     /// <summary>Lets game time pass with the finger off the screen.</summary>
     public void Wait(float seconds)
     {
