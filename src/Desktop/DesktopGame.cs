@@ -74,6 +74,7 @@ public sealed partial class DesktopGame : IDisposable
             Console.Error.WriteLine($"Tarvelkin: {folder.Problem}");
             return folder.ExitCode;
         }
+        game.Trace("data folder open");
         // the content loads (and the picture drawing warms up) while the window opens
         var loading = Task.Run(game.Load);
         var warmup = Task.Run(game.WarmUpPictures);
@@ -108,7 +109,9 @@ public sealed partial class DesktopGame : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
         var remembered = RememberedPlace;
         var (w, h) = options.Windowed ?? (remembered != null ? (remembered.Width, remembered.Height) : (WindowSize.DefaultWidth, WindowSize.DefaultHeight));
+        Trace("window opening");
         Raylib.InitWindow(w, h, "Tarvelkin");
+        Trace("window made");
         if (!Raylib.IsWindowReady()) return false;
         windowOpen = true;
         if (remembered != null) PlaceWindow(remembered);
