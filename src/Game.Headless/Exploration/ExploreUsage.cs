@@ -49,12 +49,22 @@ internal sealed class ExploreUsage
         return chosen;
     }
 
-    /// <summary>Notes what the move used, if it changed anything.</summary>
-    public void After(StageSight sight, Dictionary<int, int> before, Dictionary<int, int> after, ExploreMove move, bool changed)
+    /// <summary>
+    /// Notes what the move used: everything, if it changed the state; if it did not, only a
+    /// reaction it set off (a gag that plays and puts everything back is used all the same).
+    /// </summary>
+    public void After(StageSight sight, Dictionary<int, int> before, Dictionary<int, int> after, ExploreMove move, bool changed, bool reacted)
     {
         foreach (var o in GM.Instance.inventory.haveItem)
             if (o.IsAlive()) pickedUp.Add(sight.IdOf(o!));
-        if (!changed) return;
+        if (!changed)
+        {
+            if (!reacted || move.Target < 0) return;
+            usedObjects.Add(move.Target);
+            if (move.Item >= 0) usedItems.Add(move.Item);
+            if (after.TryGetValue(move.Target, out int chosen)) fired.Add((move.Target, chosen));
+            return;
+        }
         if (move.Item >= 0) usedItems.Add(move.Item);
         if (move.Target >= 0) usedObjects.Add(move.Target);
         foreach (var (id, k) in after)
@@ -64,6 +74,15 @@ internal sealed class ExploreUsage
             fired.Add((id, k));
             usedObjects.Add(id);
         }
+    }
+
+    /// <summary>Whether the move, just played, set something off: the input lock is taken, or the object it touched plays an animation.</summary>
+    public static bool Reacted(StageSight sight, ExploreMove move)
+    {
+        if (GM.Instance.notTap) return true;
+        foreach (var (o, id) in sight.Objects)
+            if (id == move.Target) return o.IsAlive() && o.GetComponent<Platform.Animation.AnimationPlayer>() is { IsPlaying: true };
+        return false;
     }
 
     /// <summary>One line for each thing no play uses.</summary>

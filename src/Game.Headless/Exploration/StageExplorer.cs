@@ -68,11 +68,16 @@ public static class StageExplorer
                     }
                     var before = Usage.Chosen(session.Sight);
                     Dictionary<int, int>? after = null;
-                    var (played, moveFault) = session.Apply(move, () => after = Usage.Chosen(session.Sight));
+                    bool reacted = false;
+                    var (played, moveFault) = session.Apply(move, () =>
+                    {
+                        after = Usage.Chosen(session.Sight);
+                        reacted = ExploreUsage.Reacted(session.Sight, move);
+                    });
                     MovesPlayed++;
                     var child = Reach(node, played, out bool isNew, moveFault);
                     node.Edges.Add((played, child));
-                    Usage.After(session.Sight, before, after ?? before, played, child != node);
+                    Usage.After(session.Sight, before, after ?? before, played, child != node, reacted);
                     if (isNew) queue.Enqueue(child);
                 }
                 node.Expanded = node.Edges.Count == node.Moves.Count;
