@@ -19,7 +19,10 @@ internal static class ExploreCommand
     /// <summary>The file --write makes in each stage folder.</summary>
     public const string WrittenName = "walkthrough-explored.yaml";
 
-    public static int Run(IReadOnlyList<string> args)
+    public static int Run(IReadOnlyList<string> args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The command with its report going to <paramref name="output"/> and its complaints to <paramref name="errors"/>.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         string? contentDir = null, only = null;
         bool write = false;
@@ -34,21 +37,21 @@ internal static class ExploreCommand
             else if (only == null && !a.StartsWith('-')) only = a;
             else
             {
-                Console.Error.WriteLine($"Tarvelkin check --explore: unexpected argument \"{a}\" (expected a stage number, --write, --jobs N or --content DIR)");
+                errors.WriteLine($"Tarvelkin check --explore: unexpected argument \"{a}\" (expected a stage number, --write, --jobs N or --content DIR)");
                 return ExitCodes.Usage;
             }
         }
         contentDir = contentDir != null ? Path.GetFullPath(contentDir) : CheckCommand.FindContent();
         if (contentDir == null || !Directory.Exists(contentDir))
         {
-            Console.Error.WriteLine("Tarvelkin check --explore: no content folder here or above; run from the repository or give --content DIR");
+            errors.WriteLine("Tarvelkin check --explore: no content folder here or above; run from the repository or give --content DIR");
             return ExitCodes.Failed;
         }
         var content = ContentLoader.Load(contentDir, new ContentOptions { Assemblies = new[] { typeof(StageSet).Assembly }, Language = "en" });
         if (content.HasErrors)
         {
-            foreach (var e in content.Errors) Console.Out.WriteLine(e);
-            Console.Error.WriteLine("Tarvelkin check --explore: the content has problems; `check` lists them");
+            foreach (var e in content.Errors) output.WriteLine(e);
+            errors.WriteLine("Tarvelkin check --explore: the content has problems; `check` lists them");
             return ExitCodes.Failed;
         }
         var folders = StageWalkthroughs.ListedFolders(content);
@@ -57,37 +60,30 @@ internal static class ExploreCommand
             if (only == null || Matches(only, k + 1, folders[k])) stages.Add(k + 1);
         if (stages.Count == 0)
         {
-            Console.Error.WriteLine($"Tarvelkin check --explore: no stage \"{only}\"; the scene lists {folders.Count} (give a number such as 05, or a folder name)");
+            errors.WriteLine($"Tarvelkin check --explore: no stage \"{only}\"; the scene lists {folders.Count} (give a number such as 05, or a folder name)");
             return ExitCodes.Usage;
         }
 
         var clock = Stopwatch.StartNew();
-        var reports = new StageExploreReport[stages.Count];
-        var options = new ParallelOptions { MaxDegreeOfParallelism = jobs ?? Math.Min(Environment.ProcessorCount, 8) };
-        Parallel.For(0, stages.Count, options, i =>
-        {
-            int k = stages[i];
-            var folder = folders[k - 1];
-            var notes = ExploreNotes.Read(Path.Combine(contentDir, folder, "stage.yaml"));
-            var report = StageExplorer.Explore(contentDir, k, Path.GetFileName(folder), new ExploreBounds(), notes);
-            reports[i] = report.WithProblems(ExploredWalkthroughs.Verify(contentDir, report));
-        });
+        var listed = stages.ConvertAll(k => (k, folders[k - 1]));
+        var reports = StageExplorer.ExploreEach(contentDir, listed, jobs ?? Math.Min(Environment.ProcessorCount, 8),
+            report => report.WithProblems(ExploredWalkthroughs.Verify(contentDir, report)));
 
         int failed = 0;
         foreach (var r in reports)
         {
-            foreach (var line in r.Lines()) Console.Out.WriteLine(line);
+            foreach (var line in r.Lines()) output.WriteLine(line);
             if (r.Failed) failed++;
-            if (write && r.ShortestClear != null) Write(contentDir, folders[r.Stage - 1], r);
+            if (write && r.ShortestClear != null) Write(contentDir, folders[r.Stage - 1], r, output);
         }
         var summary = string.Create(CultureInfo.InvariantCulture,
             $"explored {reports.Length} stage{(reports.Length == 1 ? "" : "s")} in {clock.Elapsed.TotalSeconds:0.0} s: {reports.Count(r => r.Complete)} complete, {failed} failed");
         if (failed > 0)
         {
-            Console.Error.WriteLine("Tarvelkin check --explore: " + summary);
+            errors.WriteLine("Tarvelkin check --explore: " + summary);
             return ExitCodes.Failed;
         }
-        Console.Out.WriteLine(summary);
+        output.WriteLine(summary);
         return ExitCodes.Ok;
     }
 
@@ -96,10 +92,10 @@ internal static class ExploreCommand
         (int.TryParse(only, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n == stage)
         || string.Equals(Path.GetFileName(folder), only, StringComparison.Ordinal);
 
-    private static void Write(string contentDir, string folder, StageExploreReport r)
+    private static void Write(string contentDir, string folder, StageExploreReport r, TextWriter output)
     {
         var path = Path.Combine(contentDir, folder, WrittenName);
         File.WriteAllText(path, ExploredWalkthroughs.Text(r.Stage, WalkthroughOutcome.Clear, null, r.ShortestClear!));
-        Console.Out.WriteLine("  wrote " + Path.GetRelativePath(Path.GetDirectoryName(contentDir)!, path).Replace('\\', '/'));
+        output.WriteLine("  wrote " + Path.GetRelativePath(Path.GetDirectoryName(contentDir)!, path).Replace('\\', '/'));
     }
 }

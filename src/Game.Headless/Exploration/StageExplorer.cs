@@ -23,6 +23,25 @@ public static class StageExplorer
         return new GraphReading(search, stage, folder, notes).Report(clock.Elapsed);
     }
 
+    /// <summary>
+    /// Explores the listed stages (one-based numbers with their folders under the content
+    /// folder), side by side, each with the note its stage file carries; <paramref name="then"/>
+    /// runs on each report on the thread that made it. The reports come back in the order given.
+    /// </summary>
+    public static StageExploreReport[] ExploreEach(string contentDir, IReadOnlyList<(int stage, string folder)> stages, int jobs,
+                                                   Func<StageExploreReport, StageExploreReport>? then = null)
+    {
+        var reports = new StageExploreReport[stages.Count];
+        Parallel.For(0, stages.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, i =>
+        {
+            var (stage, folder) = stages[i];
+            var notes = ExploreNotes.Read(Path.Combine(contentDir, folder, "stage.yaml"));
+            var report = Explore(contentDir, stage, Path.GetFileName(folder), new ExploreBounds(), notes);
+            reports[i] = then != null ? then(report) : report;
+        });
+        return reports;
+    }
+
     /// <summary>The search itself: the states found, in the order found, and what it noticed on the way.</summary>
     internal sealed class Search
     {

@@ -15,7 +15,10 @@ public sealed partial class WalkthroughRunner
                 return TapNamed(step.Target!);
             case WalkthroughStepKind.Press:
                 {
+                    // A panel's buttons may come up a moment after the player could first act (in the
+                    // window a frame's length varies): the player waits for the one they mean.
                     var o = Scene.Find(step.Target!);
+                    if (o == null && WaitFor(() => Scene.Find(step.Target!) != null, ActWithinSeconds)) o = Scene.Find(step.Target!);
                     if (o == null) return NoObject(step.Target!);
                     var button = o.GetComponent<UiButton>();
                     if (button == null) return $"{o.name} is not a button";

@@ -13,13 +13,10 @@ public static class ExploredMaps
         var maps = new Dictionary<int, StageMap>();
         if (content.HasErrors) return maps;
         var folders = StageWalkthroughs.ListedFolders(content);
-        var found = new StageMap[folders.Count];
-        Parallel.For(0, folders.Count, k =>
-        {
-            var notes = ExploreNotes.Read(Path.Combine(contentDir, folders[k], "stage.yaml"));
-            found[k] = StageExplorer.Explore(contentDir, k + 1, Path.GetFileName(folders[k]), new ExploreBounds(), notes).Map;
-        });
-        for (int k = 0; k < found.Length; k++) maps[k + 1] = found[k];
+        var listed = new List<(int, string)>();
+        for (int k = 0; k < folders.Count; k++) listed.Add((k + 1, folders[k]));
+        var reports = StageExplorer.ExploreEach(contentDir, listed, Environment.ProcessorCount);
+        foreach (var r in reports) maps[r.Stage] = r.Map;
         return maps;
     }
 }
