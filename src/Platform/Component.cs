@@ -11,9 +11,8 @@ namespace Tarvelkin.Platform;
 /// for an inactive object when it is first activated.</item>
 /// <item><see cref="Start"/> once, at the start of the first frame in which the object is
 /// active, before the component's first <see cref="Update"/>.</item>
-/// <item>Each frame, in this order: input → starts due → <see cref="Update"/> (active objects,
-/// hierarchy order) → timed routines → tweens → animation players and their events →
-/// <see cref="OnTriggerEnter"/>/<see cref="OnTriggerExit"/> → queued destructions → draw.</item>
+/// <item><see cref="Update"/> and the other per-frame moments in the frame's order, which
+/// <see cref="FramePhase"/> lists and documents once.</item>
 /// </list>
 /// An exception thrown from any of these goes to the error log with the object's name and
 /// does not stop the frame.
@@ -44,12 +43,17 @@ public abstract class Component
         {
             if (isEnabled == value) return;
             isEnabled = value;
+            sceneObjectOrNull?.Scene?.Restructured();
             OnEnabledChanged();
         }
     }
 
     /// <summary>Used by the copier: a copy keeps the original's switch without running anything.</summary>
-    internal void SetEnabledRaw(bool value) => isEnabled = value;
+    internal void SetEnabledRaw(bool value)
+    {
+        isEnabled = value;
+        sceneObjectOrNull?.Scene?.Restructured();
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void Start() { }

@@ -6,7 +6,6 @@ public sealed partial class Scene
 {
     private List<Component> pendingStarts = new();
     private List<Component> deferredStarts = new();
-    private readonly List<Component> updateList = new();
     private readonly List<SceneObject> destroyQueue = new();
     private readonly List<(SceneObject obj, double at)> delayedDestroys = new();
     private readonly List<Component> componentDestroyQueue = new();
@@ -22,27 +21,36 @@ public sealed partial class Scene
     /// </summary>
     public event Action? InputRead;
 
-    /// <summary>
-    /// Runs one frame of <paramref name="dt"/> seconds: input → starts due → UI clicks → per-frame
-    /// steps → routines → tweens → animation → triggers → destructions.
-    /// </summary>
+    /// <summary>The phases of a frame in the order <see cref="Step"/> runs them: see <see cref="FramePhase"/>.</summary>
+    public static IReadOnlyList<FramePhase> FrameOrder => Phases;
+
+    private static readonly FramePhase[] Phases = Enum.GetValues<FramePhase>();
+
+    /// <summary>Runs one frame of <paramref name="dt"/> seconds: every phase of <see cref="FrameOrder"/>, in order.</summary>
     public void Step(float dt)
     {
         current = this;
         if (!HasBegun) Begin();
-        Time.Advance(dt);
-        Input.BeginFrame();
-        InputRead?.Invoke();
-        MainThread.Drain(Log);
-        RunStarts();
-        Ui.Step(Input);
-        RunUpdates();
-        Routines.Step();
-        Tweens.Step(dt);
-        Animations.Step(dt);
-        Physics.Step();
-        EndOfFrame();
-        FrameEnded?.Invoke();
+        for (int i = 0; i < Phases.Length; i++) Run(Phases[i], dt);
+    }
+
+    private void Run(FramePhase phase, float dt)
+    {
+        switch (phase)
+        {
+            case FramePhase.Clock: Time.Advance(dt); break;
+            case FramePhase.Input: Input.BeginFrame(); InputRead?.Invoke(); break;
+            case FramePhase.MainThreadQueue: MainThread.Drain(Log); break;
+            case FramePhase.Starts: RunStarts(); break;
+            case FramePhase.UiClicks: Ui.Step(Input); break;
+            case FramePhase.Updates: RunUpdates(); break;
+            case FramePhase.Routines: Routines.Step(); break;
+            case FramePhase.Tweens: Tweens.Step(dt); break;
+            case FramePhase.Animation: Animations.Step(dt); break;
+            case FramePhase.Triggers: Physics.Step(); break;
+            case FramePhase.Destructions: EndOfFrame(); break;
+            case FramePhase.FrameEnded: FrameEnded?.Invoke(); break;
+        }
     }
 
     internal void AwakeComponent(Component c)
@@ -81,34 +89,12 @@ public sealed partial class Scene
             if (c.IsDestroyed || c.sceneObjectOrNull == null || c.sceneObjectOrNull.IsDestroyed) continue;
             if (!c.sceneObjectOrNull.activeInHierarchy) { deferredStarts.Add(c); continue; }
             c.started = true;
+            Restructured();
             try { c.Start(); }
             catch (Exception e) { Log.Exception(c.sceneObjectOrNull.name, e); }
         }
         pendingStarts.Clear();
         (pendingStarts, deferredStarts) = (deferredStarts, pendingStarts);
-    }
-
-    private void RunUpdates()
-    {
-        updateList.Clear();
-        for (int i = 0; i < roots.Count; i++) CollectUpdates(roots[i]);
-        for (int i = 0; i < updateList.Count; i++)
-        {
-            var c = updateList[i];
-            var o = c.sceneObjectOrNull;
-            if (c.IsDestroyed || !c.enabled || o == null || o.IsDestroyed || !o.activeInHierarchy) continue;
-            try { c.Update(); }
-            catch (Exception e) { Log.Exception(o.name, e); }
-        }
-    }
-
-    private void CollectUpdates(SceneObject o)
-    {
-        if (!o.activeSelf || o.IsDestroyed) return;
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i].started && comps[i].enabled && !comps[i].IsDestroyed) updateList.Add(comps[i]);
-        for (int i = 0; i < o.ChildCount; i++) CollectUpdates(o.GetChild(i));
     }
 
     /// <summary>Queues a destruction at the end of this frame; the object stays usable until then.</summary>
@@ -172,12 +158,14 @@ public sealed partial class Scene
         for (int i = 0; i < comps.Count; i++) DestroyComponentNow(comps[i]);
         o.IsDestroyed = true;
         o.IsDestroyPending = false;
+        Restructured();
     }
 
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
+        Restructured();
         if (!c.awoken) return;
         try { c.OnDestroy(); }
         catch (Exception e) { Log.Exception(c.sceneObjectOrNull?.name ?? "?", e); }
@@ -188,6 +176,7 @@ public sealed partial class Scene
     {
         foreach (var r in roots.ToArray()) DestroyTreeNow(r);
         roots.Clear();
+        Restructured();
         if (current == this) current = null;
     }
 }

@@ -80,6 +80,7 @@ public sealed partial class Scene
         root.Detach();
         roots.Add(root);
         Adopt(root);
+        Restructured();
         if (HasBegun && root.activeInHierarchy) OnBecameActive(root);
     }
 
@@ -173,6 +174,7 @@ public sealed partial class Scene
         if (parent != null) parent.AddChildRaw(copy);
         else roots.Add(copy);
         Adopt(copy);
+        Restructured();
         copy.position = position;
         copy.angle = rotation.ZDegrees;
         if (HasBegun && copy.activeInHierarchy) OnBecameActive(copy);
@@ -186,6 +188,7 @@ public sealed partial class Scene
         if (parent != null) parent.AddChildRaw(copy);
         else roots.Add(copy);
         Adopt(copy);
+        Restructured();
         if (HasBegun && copy.activeInHierarchy) OnBecameActive(copy);
         return copy;
     }
@@ -196,9 +199,17 @@ public sealed partial class Scene
         for (int i = 0; i < o.ChildCount; i++) Adopt(o.GetChild(i));
     }
 
-    internal void AddRootInternal(SceneObject o) => roots.Add(o);
+    internal void AddRootInternal(SceneObject o)
+    {
+        roots.Add(o);
+        Restructured();
+    }
 
-    internal void RemoveRootInternal(SceneObject o) => roots.Remove(o);
+    internal void RemoveRootInternal(SceneObject o)
+    {
+        roots.Remove(o);
+        Restructured();
+    }
 
     internal int RootIndex(SceneObject o) => roots.IndexOf(o);
 }

@@ -78,6 +78,7 @@ public sealed partial class SceneObject
         var scene = newParent?.Scene ?? Scene;
         if (newParent != null) newParent.children.Add(this);
         else scene?.AddRootInternal(this);
+        scene?.Restructured();
         bool joined = scene != null && Scene != scene;
         if (joined) scene!.Adopt(this);
         if (worldPositionStays)
@@ -93,6 +94,7 @@ public sealed partial class SceneObject
     private void MoveToEnd()
     {
         if (parent != null) { parent.children.Remove(this); parent.children.Add(this); }
+        Scene?.Restructured();
     }
 
     internal void Detach()
@@ -100,6 +102,7 @@ public sealed partial class SceneObject
         if (parent != null) parent.children.Remove(this);
         else Scene?.RemoveRootInternal(this);
         parent = null;
+        Scene?.Restructured();
     }
 
     /// <summary>Used by the copier and the loader to build a tree before it joins a scene.</summary>
@@ -107,6 +110,7 @@ public sealed partial class SceneObject
     {
         child.parent = this;
         children.Add(child);
+        Scene?.Restructured();
     }
 
     /// <summary>Index of this object among its siblings.</summary>

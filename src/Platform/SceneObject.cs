@@ -55,12 +55,17 @@ public sealed partial class SceneObject
         if (active == value) return;
         bool wasActive = activeInHierarchy;
         active = value;
+        Scene?.Restructured();
         if (!wasActive && activeInHierarchy)
             Scene?.OnBecameActive(this);
     }
 
     /// <summary>Used by the loader and the copier: sets the flag without running anything.</summary>
-    internal void SetActiveRaw(bool value) => active = value;
+    internal void SetActiveRaw(bool value)
+    {
+        active = value;
+        Scene?.Restructured();
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
@@ -77,14 +82,23 @@ public sealed partial class SceneObject
         if (c.sceneObjectOrNull != null) throw new InvalidOperationException("component already attached");
         c.sceneObjectOrNull = this;
         components.Add(c);
+        Scene?.Restructured();
         if (Scene != null && Scene.HasBegun && activeInHierarchy)
             Scene.AwakeComponent(c);
         return c;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        Scene?.Restructured();
+    }
 
-    internal void AddComponentRaw(Component c) => components.Add(c);
+    internal void AddComponentRaw(Component c)
+    {
+        components.Add(c);
+        Scene?.Restructured();
+    }
 
     public T? GetComponent<T>() where T : class
     {
