@@ -1,11 +1,10 @@
 namespace Tarvelkin.Platform;
 
-// The per-frame lists: the components the update phase walks (and, in UiInput, the canvases and
-// their ray-cast targets) are kept from frame to frame instead of being gathered by walking the
-// whole tree every frame. Every change that could change what such a list holds bumps one
-// version (the tree, an active flag, a component added, started, switched on or off, or
-// destroyed); a list is gathered again, by the same walk and in the same order, only when the
-// version has moved since it was last gathered.
+// The per-frame list: the components the update phase walks are kept from frame to frame
+// instead of being gathered by walking the whole tree every frame. Every change that could
+// change what the list holds bumps one version (the tree, an active flag, a component added,
+// started, switched on or off, or destroyed); the list is gathered again, by the same walk and
+// in the same order, only when the version has moved since it was last gathered.
 public sealed partial class Scene
 {
     private readonly List<Component> updateList = new();

@@ -11,11 +11,6 @@ public sealed class UiInput
     private UiButton? pressed;
     private UiButton? hovered;
     private readonly List<UiCanvas> canvases = new();
-    private readonly List<UiCanvas> inHierarchy = new();
-    private int canvasVersion = -1;
-    private readonly List<(SceneObject obj, UiRect rect)> rects = new();
-    private readonly List<UiCanvas> targetOrder = new();
-    private int targetVersion = -1;
 
     internal UiInput(Scene scene) => this.scene = scene;
 
@@ -65,17 +60,9 @@ public sealed class UiInput
     /// <summary>Canvases in draw order: sorting order, then hierarchy order.</summary>
     public IReadOnlyList<UiCanvas> CollectCanvases()
     {
-        // the canvases in hierarchy order are kept until the tree changes (see Scene.Lists);
-        // sorting orders are plain fields, so the draw order is sorted afresh from them each time
-        if (canvasVersion != scene.StructureVersion)
-        {
-            inHierarchy.Clear();
-            var roots = scene.Roots;
-            for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
-            canvasVersion = scene.StructureVersion;
-        }
         canvases.Clear();
-        canvases.AddRange(inHierarchy);
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
         // insertion sort keeps hierarchy order among equal orders and allocates nothing
         for (int i = 1; i < canvases.Count; i++)
         {
@@ -91,46 +78,24 @@ public sealed class UiInput
     {
         if (!o.activeSelf || o.IsDestroyed) return;
         var c = o.GetComponent<UiCanvas>();
-        if (c != null) { inHierarchy.Add(c); return; }
+        if (c != null) { canvases.Add(c); return; }
         for (int i = 0; i < o.ChildCount; i++) CollectCanvases(o.GetChild(i));
     }
 
     private SceneObject? TopmostTarget(Vec2 p)
     {
-        var list = CollectCanvases();
-        if (targetVersion != scene.StructureVersion || !SameOrder(list))
-        {
-            // every active object with a rect under the canvases, in draw order; whether one is a
-            // target (its flags) and where its rect lies are read at each look
-            rects.Clear();
-            targetOrder.Clear();
-            targetOrder.AddRange(list);
-            for (int i = 0; i < list.Count; i++) CollectRects(list[i].sceneObject);
-            targetVersion = scene.StructureVersion;
-        }
         SceneObject? top = null;
-        for (int i = rects.Count - 1; i >= 0 && top == null; i--)
-        {
-            var (o, rect) = rects[i];
-            if (IsTarget(o) && rect.ScreenRect.Contains(p)) top = o;
-        }
+        var list = CollectCanvases();
+        for (int i = 0; i < list.Count; i++) Visit(list[i].sceneObject, p, ref top);
         return top;
     }
 
-    private bool SameOrder(IReadOnlyList<UiCanvas> list)
-    {
-        if (list.Count != targetOrder.Count) return false;
-        for (int i = 0; i < list.Count; i++)
-            if (!ReferenceEquals(list[i], targetOrder[i])) return false;
-        return true;
-    }
-
-    private void CollectRects(SceneObject o)
+    private static void Visit(SceneObject o, Vec2 p, ref SceneObject? top)
     {
         if (!o.activeSelf || o.IsDestroyed) return;
         var rect = o.GetComponent<UiRect>();
-        if (rect != null) rects.Add((o, rect));
-        for (int i = 0; i < o.ChildCount; i++) CollectRects(o.GetChild(i));
+        if (rect != null && IsTarget(o) && rect.ScreenRect.Contains(p)) top = o;
+        for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), p, ref top);
     }
 
     private static bool IsTarget(SceneObject o)
