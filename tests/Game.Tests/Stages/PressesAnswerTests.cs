@@ -20,6 +20,9 @@ public class PressesAnswerTests
     [InlineData(7, "Tarvel", "Tarvel")]
     [InlineData(7, "Kin", "Kin")]
     [InlineData(9, "GravityDial/Kin", "Kin")]
+    [InlineData(10, "Clockwork/Lid", "Cup")]
+    [InlineData(10, "Clockwork/Tarvel", "Tarvel")]
+    [InlineData(10, "Clockwork/Kin", "Kin")]
     public void A_tap_on_the_centre_of_a_picture_reaches_its_object(int stage, string picture, string reached)
     {
         using var play = Play(stage, "- wait: 0.3");
@@ -34,12 +37,25 @@ public class PressesAnswerTests
     [InlineData(7, "Machine/Select", "Buzz")]
     [InlineData(9, "GravityDial/Kin", "React")]
     [InlineData(9, "Piano/Body", "Sway")]
+    [InlineData(10, "Clockwork/Tarvel", "React")]
+    [InlineData(10, "Clockwork/Kin", "React")]
+    [InlineData(10, "TimerBox/Body", "Jolt")]
     public void A_tap_on_a_character_or_prop_plays_its_reaction(int stage, string tapped, string state)
     {
         using var play = Play(stage, "- wait: 0.3");
         play.Stage.Tap(tapped);
 
         Assert.Equal(state, play.StateOf(tapped));
+    }
+
+    [Fact]
+    public void Stage_10_a_tap_anywhere_on_the_lid_puffs_steam_out_of_the_cup()
+    {
+        using var play = Play(10, "- wait: 0.3");
+        var lid = play.Stage.Seen("Clockwork/Lid").position;
+        // the lid is 3.3 units wide and 1.35 high
+        foreach (var (dx, dy) in new[] { (0f, 0.55f), (-1.4f, 0.3f), (1.4f, 0.3f), (0f, -0.5f) })
+            Assert.Equal("Cup", play.HitAt(lid + new Vec3(dx, dy, 0)));
     }
 
     [Fact]
