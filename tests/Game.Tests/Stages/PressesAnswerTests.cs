@@ -40,6 +40,8 @@ public class PressesAnswerTests
     [InlineData(10, "Clockwork/Tarvel", "React")]
     [InlineData(10, "Clockwork/Kin", "React")]
     [InlineData(10, "TimerBox/Body", "Jolt")]
+    [InlineData(12, "Kin", "React")]
+    [InlineData(12, "MonsterSpot/Monster", "Squash")]
     public void A_tap_on_a_character_or_prop_plays_its_reaction(int stage, string tapped, string state)
     {
         using var play = Play(stage, "- wait: 0.3");
@@ -56,6 +58,19 @@ public class PressesAnswerTests
         // the lid is 3.3 units wide and 1.35 high
         foreach (var (dx, dy) in new[] { (0f, 0.55f), (-1.4f, 0.3f), (1.4f, 0.3f), (0f, -0.5f) })
             Assert.Equal("Cup", play.HitAt(lid + new Vec3(dx, dy, 0)));
+    }
+
+    [Fact]
+    public void Stage_12_at_the_clear_Tarvel_beams_out_of_the_window_above_the_clear_pop_up()
+    {
+        using var play = new StagePlay(12, "- tap: Scarf", "- drag: { slot: 0, to: MonsterSpot }", "- hold: { on: playerMove, seconds: 7 }");
+        Assert.True(play.Verdict.Passed, play.Verdict.Reason);
+
+        // the pop-up covers the doorstep up to about 4.5 units above the middle of the screen
+        Assert.Equal(0f, play.Seen("Tarvel").GetComponent<SpriteView>()!.color.a);
+        var window = play.Seen("Tarvel/AtWindow");
+        Assert.True(window.activeInHierarchy);
+        Assert.InRange(window.position.y, 4.6f, 5.3f);
     }
 
     [Fact]
