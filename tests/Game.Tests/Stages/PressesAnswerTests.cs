@@ -40,6 +40,8 @@ public class PressesAnswerTests
     [InlineData(10, "Clockwork/Tarvel", "React")]
     [InlineData(10, "Clockwork/Kin", "React")]
     [InlineData(10, "TimerBox/Body", "Jolt")]
+    [InlineData(11, "Tarvel", "Say")]
+    [InlineData(11, "KinSpot", "Fidget")]
     [InlineData(12, "Kin", "React")]
     [InlineData(12, "MonsterSpot/Monster", "Squash")]
     public void A_tap_on_a_character_or_prop_plays_its_reaction(int stage, string tapped, string state)
@@ -58,6 +60,33 @@ public class PressesAnswerTests
         // the lid is 3.3 units wide and 1.35 high
         foreach (var (dx, dy) in new[] { (0f, 0.55f), (-1.4f, 0.3f), (1.4f, 0.3f), (0f, -0.5f) })
             Assert.Equal("Cup", play.HitAt(lid + new Vec3(dx, dy, 0)));
+    }
+
+    [Fact]
+    public void Stage_11_the_cake_sends_a_candle_flame_onto_Kins_sprout_before_it_cries()
+    {
+        using var play = Play(11, "- wait: 0.5", "- press: CakeButton");
+        play.Stage.Drag(0, "KinSpot");
+        play.Stage.Wait(1.6f);
+
+        Assert.Equal("CakeNo", play.StateOf("KinSpot"));
+        var flame = play.Stage.Seen("KinSpot/Flare");
+        var kin = play.Stage.Seen("KinSpot/Kin");
+        Assert.True(flame.activeInHierarchy);
+        // on top of Kin's head, where the sprout is
+        Assert.InRange(flame.position.y - kin.position.y, 0.9f, 1.4f);
+        Assert.InRange(flame.position.x - kin.position.x, -0.3f, 0.4f);
+    }
+
+    [Fact]
+    public void Stage_11_Tarvel_says_his_line_at_a_tap()
+    {
+        using var play = Play(11, "- wait: 0.5");
+        play.Stage.Tap("Tarvel");
+
+        Assert.True(play.Stage.Seen("Tarvel/Line").activeInHierarchy);
+        Assert.Equal("Leave it to me!", play.Stage.Seen("Tarvel/Line/Text").GetComponent<WorldText>()!.text);
+        Assert.False(GM.Instance.notTap);
     }
 
     [Fact]

@@ -71,12 +71,9 @@ internal sealed class StagePlay : IDisposable
     /// </summary>
     public void Tap(string path)
     {
-        var o = Seen(path);
-        var area = o.GetComponent<TriggerArea>();
-        var world = area != null ? o.TransformPoint(new Vec3(area.offset.x, area.offset.y, 0)) : o.position;
-        var screen = host.Scene.MainCamera!.WorldToScreenPoint(world);
-        host.PointerMove(new Vec2(screen.x, screen.y));
-        host.PointerDown(new Vec2(screen.x, screen.y));
+        var p = ScreenPointOf(Seen(path));
+        host.PointerMove(p);
+        host.PointerDown(p);
         host.Step();
         host.PointerUp();
         host.Step();
@@ -89,6 +86,33 @@ internal sealed class StagePlay : IDisposable
         var o = host.Scene.Roots.First(r => r.name == names[0]);
         foreach (var name in names.Skip(1)) o = o.FindChild(name) ?? throw new InvalidOperationException($"no {name} below {o.PathName}");
         return o;
+    }
+
+    /// <summary>Drags the item in bar slot <paramref name="slot"/> onto a stage object, as a finger would.</summary>
+    public void Drag(int slot, string path)
+    {
+        var from = ScreenPointOf(GM.Instance.inventory.haveItem[slot]!);
+        var to = ScreenPointOf(Seen(path));
+        host.PointerMove(from);
+        host.PointerDown(from);
+        host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            host.PointerMove(from + (to - from) * (i / 10f));
+            host.Step();
+        }
+        host.Step();
+        host.PointerUp();
+        host.Step();
+    }
+
+    // The centre of the object's trigger area (else of the object) in screen pixels.
+    private Vec2 ScreenPointOf(SceneObject o)
+    {
+        var area = o.GetComponent<TriggerArea>();
+        var world = area != null ? o.TransformPoint(new Vec3(area.offset.x, area.offset.y, 0)) : o.position;
+        var screen = host.Scene.MainCamera!.WorldToScreenPoint(world);
+        return new Vec2(screen.x, screen.y);
     }
 
     /// <summary>Lets game time pass with the finger off the screen.</summary>
