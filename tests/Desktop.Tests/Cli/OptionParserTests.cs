@@ -22,11 +22,12 @@ public class OptionParserTests
     [Fact]
     public void Every_option_is_read_with_its_value()
     {
-        var r = Parse("--data-dir saves --offline --lang ja --windowed 720x1280 --seed -7 --screenshot shot.png --frames 90 --autoplay walk.yaml --record stages/03/walkthrough.yaml --ads close-early");
+        var r = Parse("--data-dir saves --offline --lang ja --windowed 720x1280 --seed -7 --screenshot shot.png --frames 90 --autoplay walk.yaml --record stages/03/walkthrough.yaml --ads close-early --watch");
         Assert.True(r.Ok, r.Error);
         var o = r.Options!;
         Assert.Equal(Path.GetFullPath("saves", Cwd), o.DataDir);
         Assert.True(o.Offline);
+        Assert.True(o.Watch);
         Assert.Equal("ja", o.Language);
         Assert.Equal((720, 1280), o.Windowed);
         Assert.Equal(-7, o.Seed);
