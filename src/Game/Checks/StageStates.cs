@@ -61,6 +61,7 @@ public static class StageStates
                         Add(p, null, Clear);
                         break;
                     case TapGimmick t: Add(t, "animeName", t.animeName); break;
+                    case TapReaction t: Add(t, "animeName", t.animeName); break;
                     case TapRot t: Add(t, null, Clear); break;
                     case Timer t: Add(t, "animeName", t.animeName); break;
                     case Item i when i.tutGimmick && i.tut != null:
