@@ -3,8 +3,10 @@ using Tarvelkin.Soak.Saves;
 namespace Tarvelkin.Game.Tests.Robustness;
 
 // The game launched on damaged save folders: random bytes, cut-short files, bit flips of good
-// files, Base64 of garbage, our ciphertext of broken JSON, files under another key, and good
-// files with harmless changes. Each launch must start and reach the stage-select grid, keep
+// files, Base64 of garbage, our ciphertext of broken JSON, files under another key, good files
+// with harmless changes, and what the file system may put there instead: a folder, a pipe, a
+// 3 GB sparse file, a link to /dev/zero, a link loop, no permission (root reads it anyway) and
+// a full disk (a 64 KB tmpfs when one can be mounted, else failing writes). Each launch must start and reach the stage-select grid, keep
 // the damaged file aside with one readable line, and go on from the kept copy or a new record.
 // The long form (10,000 folders and more) is the command in README.md.
 public class DamagedSaveFileTests
@@ -17,7 +19,7 @@ public class DamagedSaveFileTests
         Assert.True(report.Findings.Count == 0, report.ToString());
         Assert.Equal(2100, report.Files);
         // Every kind of damage was tried, and each way of going on happened.
-        Assert.All(Enum.GetValues<DamageKind>(), k => Assert.Equal(300, report.FilesByKind[k]));
+        Assert.All(Enum.GetValues<DamageKind>(), k => Assert.Equal(2100 / Enum.GetValues<DamageKind>().Length, report.FilesByKind[k]));
         Assert.True(report.FromCopy > 0 && report.FromNew > 0 && report.PlayedOn > 0, report.ToString());
     }
 

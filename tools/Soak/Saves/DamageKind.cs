@@ -17,4 +17,21 @@ public enum DamageKind
     WrongKey,
     /// <summary>A good file with what an editor or a copy may add: a byte-order mark, line ends, spaces.</summary>
     HarmlessChange,
+
+    // What the file system may put at the path instead of a file.
+
+    /// <summary>A folder named SaveData.</summary>
+    Folder,
+    /// <summary>A named pipe, which a plain read would wait on for ever.</summary>
+    Pipe,
+    /// <summary>A sparse file of 3 GB, which a plain read would try to hold in memory.</summary>
+    Huge,
+    /// <summary>A link to /dev/zero, endless bytes.</summary>
+    DeviceLink,
+    /// <summary>A link that points at itself.</summary>
+    LinkLoop,
+    /// <summary>A good file nobody may read (as root, it reads all the same).</summary>
+    NoPermission,
+    /// <summary>A good file on a full disk: the launch reads it, the next save cannot be written.</summary>
+    FullDisk,
 }

@@ -20,5 +20,8 @@ public sealed record DamagedCase(
 {
     public bool OldDamaged => Old != null && OldState == null;
 
+    /// <summary>Something other than a file stands at the path (a folder, a pipe, a link, a huge file): it must be set aside whole.</summary>
+    public bool NotAFile => Kind is DamageKind.Folder or DamageKind.Pipe or DamageKind.Huge or DamageKind.DeviceLink or DamageKind.LinkLoop;
+
     public override string ToString() => $"case {Index} ({Kind}: {What}{(Old == null ? "" : OldDamaged ? "; damaged copy" : "; good copy")})";
 }

@@ -46,7 +46,18 @@ internal sealed partial class DamagedFileMaker
             case DamageKind.Base64OfGarbage: main = Base64OfGarbage(r, out what); from = null; break;
             case DamageKind.BrokenJson: main = Ascii(StringEncryptor.Encrypt(BrokenJson(r, json, out what))); from = null; break;
             case DamageKind.WrongKey: main = WrongKey(r, json, out what); break;
-            default: main = Harmless(r, text, out what); mustRead = true; break;
+            case DamageKind.HarmlessChange: main = Harmless(r, text, out what); mustRead = true; break;
+            case DamageKind.NoPermission or DamageKind.FullDisk:
+                // a good file: what the folder does to it is the case
+                main = file;
+                what = kind == DamageKind.FullDisk ? "a good file on a full disk" : "a good file without read permission";
+                mustRead = kind == DamageKind.FullDisk || Environment.UserName == "root";
+                break;
+            default:
+                main = Array.Empty<byte>();
+                what = kind.ToString();
+                from = null;
+                break;
         }
         var (old, oldState) = OldCopy(r);
         return new DamagedCase(index, kind, what, main, from, mustRead, old, oldState);

@@ -20,6 +20,8 @@ public sealed class SaveFuzzReport
     /// <summary>Main files set aside, play starting from a new record.</summary>
     public int FromNew { get; private set; }
     public int PlayedOn { get; private set; }
+    /// <summary>Whether the full-disk cases ran on a real small file system (else the storage's writes were made to fail).</summary>
+    public bool FullDiskIsReal { get; set; }
     public List<string> Findings { get; } = new();
 
     internal void Add(DamagedCase c, bool read, bool fromCopy, bool playedOn, List<string> findings)
@@ -43,7 +45,7 @@ public sealed class SaveFuzzReport
         s.Append(CultureInfo.InvariantCulture, $"damaged save files: seed {Seed}, files {Files} (");
         s.Append(string.Join(", ", FilesByKind.OrderBy(k => k.Key).Select(k => $"{k.Key} {k.Value} (read {ReadByKind.GetValueOrDefault(k.Key)})")));
         s.Append(CultureInfo.InvariantCulture,
-            $"); read {Read}, set aside and continued from the copy {FromCopy}, set aside and started anew {FromNew}, played on {PlayedOn}, findings {Findings.Count}");
+            $"); read {Read}, set aside and continued from the copy {FromCopy}, set aside and started anew {FromNew}, played on {PlayedOn}, full disk {(FullDiskIsReal ? "a 64 KB tmpfs" : "simulated by failing writes")}, findings {Findings.Count}");
         foreach (var f in Findings) s.Append("\n  finding: ").Append(f);
         return s.ToString();
     }

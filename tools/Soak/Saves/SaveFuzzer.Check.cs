@@ -11,7 +11,8 @@ public static partial class SaveFuzzer
         if (o.StageEntries != 100) findings.Add($"the record has {o.StageEntries} stage flags");
         foreach (var line in o.LogLines) CheckLine(line, findings);
 
-        var files = Directory.GetFiles(dir).Select(Path.GetFileName).OfType<string>().ToArray();
+        // folders too: a folder at the path is set aside as a folder
+        var files = Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).OfType<string>().ToArray();
         var mainAside = files.Where(n => n.StartsWith(Main + ".bad-", StringComparison.Ordinal)).ToArray();
         var oldAside = files.Where(n => n.StartsWith(Old + ".bad-", StringComparison.Ordinal)).ToArray();
 
@@ -33,7 +34,8 @@ public static partial class SaveFuzzer
 
         if (c.MustRead) findings.Add("a good file with a harmless change was set aside");
         if (mainAside.Length > 1) findings.Add($"{mainAside.Length} files set aside for one damaged file");
-        else if (!SameBytes(Path.Combine(dir, mainAside[0]), c.Main)) findings.Add("the file set aside is not the damaged file byte for byte");
+        else if (c.NotAFile ? !SameKind(c.Kind, Path.Combine(dir, mainAside[0])) : !SameBytes(Path.Combine(dir, mainAside[0]), c.Main))
+            findings.Add($"what was set aside is not what stood at SaveData ({c.Kind})");
         if (files.Contains(Main)) findings.Add("SaveData is still there after it was set aside");
 
         int lines = 1 + (c.OldDamaged ? 1 : 0);
@@ -62,6 +64,20 @@ public static partial class SaveFuzzer
     {
         if (line.Contains('\n') || line.Contains(" at Tarvelkin.", StringComparison.Ordinal) || line.Contains("Exception", StringComparison.Ordinal) || line.Length > 400)
             findings.Add("a log line a player could not read: " + line);
+    }
+
+    // What was set aside is the thing itself: the folder, the pipe, the link, the huge file.
+    private static bool SameKind(DamageKind kind, string path)
+    {
+        var info = new FileInfo(path);
+        return kind switch
+        {
+            DamageKind.Folder => Directory.Exists(Path.Combine(path, "inside")),
+            DamageKind.Huge => info.Exists && info.Length == 3L * 1024 * 1024 * 1024,
+            DamageKind.DeviceLink => info.LinkTarget == "/dev/zero",
+            DamageKind.LinkLoop => info.LinkTarget != null,
+            _ => File.Exists(path),
+        };
     }
 
     private static bool SameBytes(string path, byte[] expected) =>

@@ -39,19 +39,28 @@ public static partial class SaveFuzzer
     {
         using var good = new GoodFiles();
         var maker = new DamagedFileMaker(options.Seed, good);
-        var dir = Path.Combine(Path.GetTempPath(), "tarvelkin-fuzz-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        var root = Path.Combine(Path.GetTempPath(), "tarvelkin-fuzz-" + Guid.NewGuid().ToString("N"));
+        var plain = Path.Combine(root, "plain");
+        Directory.CreateDirectory(plain);
+        var layout = new FolderLayout(root);
+        report.FullDiskIsReal = layout.RealDisk;
         try
         {
             for (int i = first; i < options.Files; i += stride)
             {
                 var c = maker.Make(i);
-                foreach (var f in Directory.GetFiles(dir)) File.Delete(f);
-                File.WriteAllBytes(Path.Combine(dir, Main), c.Main);
-                if (c.Old != null) File.WriteAllBytes(Path.Combine(dir, Old), c.Old);
+                var dir = c.Kind == DamageKind.FullDisk ? layout.FullDiskDir : plain;
+                FolderLayout.Clear(dir);
+                layout.Lay(c, dir, Path.Combine(dir, Main), Path.Combine(dir, Old));
                 var findings = new List<string>();
                 var outcome = launch(dir);
                 var (read, fromCopy) = Check(c, outcome, dir, findings);
+                if (c.Kind == DamageKind.FullDisk)
+                {
+                    if (outcome.Escaped == null) SaveOnAFullDisk(c, dir, outcome.State, i % 100, layout.RealDisk, launch, findings);
+                    report.Add(c, read, fromCopy, playedOn: true, findings);
+                    continue;
+                }
                 bool playOn = options.PlayOnEvery > 0 && i % options.PlayOnEvery == 0 && outcome.Escaped == null;
                 if (playOn) PlayOn(dir, outcome.State, i % 100, launch, findings);
                 report.Add(c, read, fromCopy, playOn, findings);
@@ -59,8 +68,24 @@ public static partial class SaveFuzzer
         }
         finally
         {
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            FolderLayout.Clear(layout.FullDiskDir);
+            layout.Dispose();
+            try { FolderLayout.Clear(plain); Directory.Delete(root, recursive: true); } catch (IOException) { }
         }
+    }
+
+    // A clear on a full disk: the save fails and says so, and nothing is lost or left behind:
+    // the file holds the record it held, no temporary file stays, and the next launch reads it.
+    private static void SaveOnAFullDisk(DamagedCase c, string dir, RecordState before, int stage, bool realDisk, Func<string, LaunchOutcome> launch, List<string> findings)
+    {
+        var error = RecordLaunch.ClearAndSave(dir, stage, failWrites: !realDisk);
+        if (error is not IOException) findings.Add(error == null ? "a save on a full disk reported success" : $"a save on a full disk failed with {error.GetType().Name}");
+        if (!SameBytes(Path.Combine(dir, Main), c.Main)) findings.Add("a failed save on a full disk changed the file");
+        var left = Directory.GetFiles(dir, "*.tmp");
+        if (left.Length > 0) findings.Add($"a failed save on a full disk left {left.Length} temporary file(s): {Path.GetFileName(left[0])}");
+        var next = launch(dir);
+        if (next.LogLines.Count > 0) findings.Add("the launch after a failed save logged: " + next.LogLines[0]);
+        if (next.State != before) findings.Add($"the launch after a failed save read {next.State}, not {before}");
     }
 
     private static void PlayOn(string dir, RecordState before, int stage, Func<string, LaunchOutcome> launch, List<string> findings)
