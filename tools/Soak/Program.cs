@@ -12,8 +12,10 @@ namespace Tarvelkin.Soak;
 ///                                          random input on every stage and screen, N frames in all (1,000,000)
 ///   save-files [--files N] [--seed S] [--content DIR]
 ///                                          launch the game on N damaged save folders (10,000)
-///   content-files [--cases N] [--seed S] [--content DIR]
-///                                          launch the game with one content file damaged, N times (300)
+///   content-files [--cases N] [--seed S] [--content DIR] [--window 1]
+///                                          launch the game with one content file damaged, N times (300);
+///                                          with --window 1 (under Xvfb) damaged sounds, pictures and
+///                                          walkthroughs also go through the real game in a window
 /// </summary>
 public static class Program
 {
@@ -35,7 +37,7 @@ public static class Program
             return 2;
         }
         Console.Error.WriteLine("usage: soak [--frames N] [--per-run N] [--seed S] [--content DIR] | save-files [--files N] [--seed S] [--content DIR]"
-                                + " | content-files [--cases N] [--seed S] [--content DIR]");
+                                + " | content-files [--cases N] [--seed S] [--content DIR] [--window 1]");
         return 2;
     }
 
@@ -74,6 +76,18 @@ public static class Program
             return 2;
         }
         var clock = Stopwatch.StartNew();
+        WindowLaunch? window = null;
+        var build = Path.Combine(Path.GetTempPath(), "tarvelkin-fuzz-desktop-" + Environment.ProcessId);
+        if (o.Int("window", 0) != 0)
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
+                Console.Error.WriteLine("content-files: --window 1 needs a display (run it under Xvfb)");
+                return 2;
+            }
+            window = WindowLaunch.Build(Path.GetDirectoryName(Path.GetFullPath(content))!, build, TimeSpan.FromSeconds(90), out var problem);
+            if (window == null) { Console.Error.WriteLine("content-files: " + problem); return 2; }
+        }
         var report = ContentFuzzer.Run(new ContentFuzzOptions
         {
             ContentDir = content,
@@ -81,7 +95,9 @@ public static class Program
             Seed = o.Seed,
             Assemblies = new[] { typeof(GM).Assembly },
             Started = ContentGame.ShowsTitle,
+            Window = window != null ? window.Run : null,
         });
+        try { Directory.Delete(build, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         Console.WriteLine(report);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"took {clock.Elapsed.TotalSeconds:F1} s"));
         return report.Findings.Count == 0 ? 0 : 1;

@@ -12,6 +12,17 @@ internal static unsafe class XDisplayProbe
     /// <summary>True when the display answers, false when it does not, null when the X library itself is not there (then the window library says what it can).</summary>
     public static bool? Answers(string display)
     {
+        // a busy server may turn a connection away for a moment: a few tries before giving up
+        for (int attempt = 0; ; attempt++)
+        {
+            var answer = AnswersOnce(display);
+            if (answer != false || attempt == 2) return answer;
+            Thread.Sleep(150);
+        }
+    }
+
+    private static bool? AnswersOnce(string display)
+    {
         // the library stays loaded: the window library opens the same one a moment later
         if (!NativeLibrary.TryLoad("libX11.so.6", out var lib) && !NativeLibrary.TryLoad("libX11.so", out lib)) return null;
         if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out var close)) return null;

@@ -42,6 +42,40 @@ public class ContentSoakTests
         Assert.Equal(120, report.Cases);
     }
 
+    public static TheoryData<string, string> CarelessLoads => new()
+    {
+        { "says nothing", "went unreported" },
+        { "shows a stack trace", "a line a designer could not read" },
+        { "names no file", "does not start with the file" },
+        { "crashes in the window", "the window run ended with exit 139" },
+    };
+
+    // The run's own check: a load that mishandles damage, or a window run that dies, is a finding.
+    [Theory]
+    [MemberData(nameof(CarelessLoads))]
+    public void The_damaged_content_run_notices_a_load_that_mishandles_damage(string careless, string finding)
+    {
+        var report = ContentFuzzer.Run(new ContentFuzzOptions
+        {
+            ContentDir = Content,
+            Cases = 44,
+            Seed = 44,
+            Threads = 4,
+            Assemblies = new[] { typeof(GM).Assembly },
+            Started = ContentGame.ShowsTitle,
+            Heard = careless switch
+            {
+                "says nothing" => _ => new List<string>(),
+                "shows a stack trace" => lines => lines.Select(l => l + "\n   at Tarvelkin.Platform.Content.ContentLoader.LoadScene()").ToList(),
+                "names no file" => lines => lines.Select(l => l[(l.IndexOf(": ", StringComparison.Ordinal) + 2)..]).ToList(),
+                _ => null,
+            },
+            Window = careless == "crashes in the window" ? (_, _) => "the window run ended with exit 139: (no word)" : null,
+        });
+
+        Assert.Contains(report.Findings, f => f.Contains(finding, StringComparison.Ordinal));
+    }
+
     // Found by the damaged-content run (seed 120, case 14): with a sound file gone, a stage's
     // sound-effect list still named it and the check said nothing; in play it was silence.
     [Fact]

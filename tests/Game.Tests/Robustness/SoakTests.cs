@@ -76,6 +76,7 @@ public class SoakTests
         { "two stages", "2 stage instances" },
         { "bar", "which names slot 7" },
         { "pool", "its copies do not come back" },
+        { "nothing to touch", "soft-lock: no control is left to touch for 30 s" },
     };
 
     [Theory]

@@ -7,13 +7,15 @@ namespace Tarvelkin.Soak.Content;
 /// Makes damaged content files from a pristine content folder. Case i of a seed is always the
 /// same damage. YAML files get syntax faults, unknown names, wrong values, references and
 /// pictures that are not there, paths out of the folder, alias bombs and deep nesting; pictures,
-/// sounds and the font get garbage or are cut short; any file may go missing or be emptied.
+/// sounds and the font get garbage or are cut short; any file may go missing or be emptied;
+/// sound headers lie, SVGs reach outside themselves or nest without end, and walkthroughs are
+/// nested or aliased past the reader's limits.
 /// </summary>
 internal sealed partial class ContentDamageMaker
 {
     private readonly string root;
     private readonly int seed;
-    private readonly string[] yaml, pictures, sounds, fonts;
+    private readonly string[] yaml, pictures, sounds, fonts, walkthroughs;
 
     public ContentDamageMaker(string contentDir, int seed)
     {
@@ -27,6 +29,7 @@ internal sealed partial class ContentDamageMaker
         pictures = all.Where(f => f.EndsWith(".svg", StringComparison.Ordinal) || f.EndsWith(".png", StringComparison.Ordinal)).ToArray();
         sounds = all.Where(f => f.EndsWith(".wav", StringComparison.Ordinal) || f.EndsWith(".ogg", StringComparison.Ordinal)).ToArray();
         fonts = all.Where(f => f.EndsWith(".ttf", StringComparison.Ordinal)).ToArray();
+        walkthroughs = all.Where(f => f.EndsWith(".yaml", StringComparison.Ordinal) && Path.GetFileName(f).StartsWith("walkthrough", StringComparison.Ordinal)).ToArray();
     }
 
     private delegate ContentDamage? Damage(int index, Random r);
@@ -36,6 +39,7 @@ internal sealed partial class ContentDamageMaker
         BadYaml, TabIndent, UnknownComponent, UnknownField, WrongValue, MissingTarget,
         PathOut, MissingPicture, AliasBomb, AliasLoop, DeepNesting, CutYaml, Garbage, Emptied, Removed,
         BrokenPicture, BrokenSound, BrokenFont,
+        LyingWav, BrokenOgg, HostileSvg, HostileWalkthrough,
     };
 
     public ContentDamage Make(int index)

@@ -17,11 +17,12 @@ public sealed class ContentFuzzReport
     public int Lines { get; private set; }
     public List<string> Findings { get; } = new();
 
-    internal void Add(ContentDamage d, bool started, int lines, List<string> findings)
+    internal void Add(ContentDamage d, bool started, int lines, List<string> findings, bool windowed = false)
     {
         lock (gate)
         {
             Cases++;
+            if (windowed) Windowed++;
             ByExpect[d.Expect] = ByExpect.GetValueOrDefault(d.Expect) + 1;
             if (started) Started++;
             Lines += lines;
@@ -30,12 +31,15 @@ public sealed class ContentFuzzReport
         }
     }
 
+    /// <summary>Cases that also went through a launch in a real window.</summary>
+    public int Windowed { get; private set; }
+
     public override string ToString()
     {
         var s = new StringBuilder();
         s.Append(CultureInfo.InvariantCulture, $"damaged content: seed {Seed}, cases {Cases} (");
         s.Append(string.Join(", ", ByExpect.OrderBy(k => k.Key).Select(k => $"{k.Key} {k.Value}")));
-        s.Append(CultureInfo.InvariantCulture, $"), started {Started}, lines reported {Lines}, findings {Findings.Count}");
+        s.Append(CultureInfo.InvariantCulture, $"), started {Started}, lines reported {Lines}, in a window {Windowed}, findings {Findings.Count}");
         foreach (var f in Findings) s.Append("\n  finding: ").Append(f);
         return s.ToString();
     }

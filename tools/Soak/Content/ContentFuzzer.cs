@@ -1,3 +1,4 @@
+using Tarvelkin.Game.Walkthroughs;
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Content;
 using Tarvelkin.Platform.Headless;
@@ -48,14 +49,19 @@ public static partial class ContentFuzzer
             {
                 var d = maker.Make(i);
                 var path = Path.Combine(copy, d.File);
-                var original = File.ReadAllBytes(path);
+                // a damage may add a file the content does not have
+                var original = File.Exists(path) ? File.ReadAllBytes(path) : null;
                 if (d.Bytes == null) File.Delete(path);
                 else File.WriteAllBytes(path, d.Bytes);
                 var findings = new List<string>();
                 var o = Launch(options, copy);
                 int lines = Check(d, o, baseline, findings);
-                report.Add(d, o.Started, lines, findings);
-                File.WriteAllBytes(path, original);
+                // the damage that the native decoders would feel goes through a real window too
+                bool windowed = options.Window != null && d.NeedsWindow;
+                if (windowed && options.Window!(copy, d) is { } seen) findings.Add(seen);
+                report.Add(d, o.Started, lines, findings, windowed);
+                if (original != null) File.WriteAllBytes(path, original);
+                else File.Delete(path);
             }
         }
         finally
@@ -104,6 +110,14 @@ public static partial class ContentFuzzer
             }
             result.Sounds.AddTo(host.Clips);
             var lines = result.Errors.Select(e => e.ToString()).ToList();
+            // the walkthroughs are read as check and --autoplay read them
+            foreach (var file in Walkthrough.FilesIn(Path.Combine(contentDir, "stages")))
+            {
+                try { Walkthrough.Load(file); }
+                catch (WalkthroughFormatException e) { lines.Add("content/" + e.Message[(contentDir.Length + 1)..].Replace('\\', '/')); }
+                catch (Exception e) { return new Outcome(lines, new(), false, $"reading {file} threw {e.GetType().Name}: {e.Message}"); }
+            }
+            if (options.Heard != null) lines = options.Heard(lines);
             try
             {
                 host.Step(options.Frames);
