@@ -5,7 +5,7 @@ namespace Tarvelkin.Game.Tests.Robustness;
 /// <summary>
 /// Breaks the fixture game in one chosen way, so a test can show the soak notices: a component
 /// that throws, an input lock nobody clears, a second stage instance, a bar item that forgets
-/// its slot, a stage with nothing left to touch.
+/// its slot, a screen with nothing left to touch.
 /// </summary>
 internal sealed class Saboteur : Component
 {
@@ -28,8 +28,8 @@ internal sealed class Saboteur : Component
                 done = true;
                 Instantiate(gm.stageSet.TemplateOf(gm.stageNum)!, new Vec3(5, 0, 0), Quat.Identity);
                 break;
-            case "nothing to touch" when stage != null:
-                // every control of the stage and the screen around it switched off, the input lock clear
+            case "nothing to touch" when stage == null:
+                // out of play (the title, stage select): every control switched off, the input lock clear
                 foreach (var root in scene.Roots) Untouchable(root);
                 break;
             case "bar":
