@@ -25,11 +25,12 @@ public class SaveCrashTests
     public void The_crash_test_sees_a_save_that_a_kill_can_tear()
     {
         // The same test on children that write in place: it must find the torn files. Which of
-        // the two files a kill tears depends on when it lands, so a torn save shows either as a
-        // record that does not read or as a file the launch set aside.
+        // the two files a kill tears depends on when it lands, so a torn save shows as a record
+        // that does not read, as a file the launch set aside, or (the torn file set aside and
+        // play gone on from the copy before it) as a launch that found an earlier state.
         var report = CrashDriver.Run(new CrashOptions { Kills = 8, Seed = 8, TornWrites = true });
 
         Assert.NotEmpty(report.Findings);
-        Assert.All(report.Findings, f => Assert.Matches("SaveData|save file", f));
+        Assert.All(report.Findings, f => Assert.Matches("SaveData|save file|the launch found state|the child read state", f));
     }
 }
