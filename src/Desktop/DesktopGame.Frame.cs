@@ -42,12 +42,7 @@ public sealed partial class DesktopGame
 
     private int Autoplay(string file, IAutoplayRunner? given)
     {
-        var runner = given ?? AutoplayRunners.Create();
-        if (runner == null)
-        {
-            Log("--autoplay: this build has no walkthrough runner yet");
-            return ExitCodes.Failed;
-        }
+        var runner = given ?? new WalkthroughAutoplay();
         AutoplayVerdict verdict;
         try { verdict = runner.Run(file, new WindowFinger(this)); }
         catch (Exception e) when (e is OperationCanceledException or TimeoutException) { verdict = new AutoplayVerdict(false, e.Message); }

@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Tarvelkin.Desktop.Ads;
 using Tarvelkin.Desktop.Audio;
-using Tarvelkin.Desktop.Demo;
 using Tarvelkin.Desktop.Input;
 using Tarvelkin.Desktop.Record;
 using Tarvelkin.Desktop.Rendering;
@@ -126,29 +125,21 @@ public sealed partial class DesktopGame
         Scene = scene;
         scene.Log.Logged += Log;
 
-        if (File.Exists(Path.Join(contentDir, "scene.yaml")))
+        // a content folder without its scene is a missing file like any other: one line, no game
+        var scenePath = Path.Join(contentDir, "scene.yaml");
+        if (!File.Exists(scenePath)) throw new ContentMissingException($"{scenePath}: the game's scene file is missing");
+        var result = ContentLoader.LoadScene(contentDir, scene, new ContentOptions
         {
-            var result = ContentLoader.LoadScene(contentDir, scene, new ContentOptions
-            {
-                Assemblies = new[] { typeof(GM).Assembly },
-                Language = Language,
-                SystemLanguage = language,
-                // each stage's files are read when it is first played, so start-up does not grow with the stages
-                TemplatesOnFirstUse = true,
-            });
-            foreach (var e in result.Errors) Log(e.ToString());
-            fontPath = result.FontPath;
-            codepoints = result.Codepoints;
-            Trace($"content loaded: {result.Summary}");
-        }
-        else
-        {
-            DemoScene.Build(scene, contentDir);
-            var fontDir = Path.Join(contentDir, "fonts");
-            fontPath = Directory.Exists(fontDir) ? Directory.GetFiles(fontDir, "*.ttf").OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault() : null;
-            codepoints = Codepoints(string.Concat(DemoScene.Texts));
-            Trace("demo scene built");
-        }
+            Assemblies = new[] { typeof(GM).Assembly },
+            Language = Language,
+            SystemLanguage = language,
+            // each stage's files are read when it is first played, so start-up does not grow with the stages
+            TemplatesOnFirstUse = true,
+        });
+        foreach (var e in result.Errors) Log(e.ToString());
+        fontPath = result.FontPath;
+        codepoints = result.Codepoints;
+        Trace($"content loaded: {result.Summary}");
     }
 
     // On the main thread once the window is open: what draws.

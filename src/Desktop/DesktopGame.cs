@@ -4,7 +4,6 @@ using Tarvelkin.Desktop.Ads;
 using Tarvelkin.Desktop.Audio;
 using Tarvelkin.Desktop.Autoplay;
 using Tarvelkin.Desktop.Cli;
-using Tarvelkin.Desktop.Demo;
 using Tarvelkin.Desktop.Input;
 using Tarvelkin.Desktop.Record;
 using Tarvelkin.Desktop.Rendering;

@@ -61,7 +61,7 @@ public sealed partial class WalkthroughRecorder
     {
         var game = gm!;
         // a teardown (a clear, a miss, a way back) ended the drag without a release
-        if (dragItem != null && !game.itemHave) dragItem = null;
+        if (dragItem != null && !SceneLookup.ItemInFinger(game)) dragItem = null;
         pressOpen = true;
         pressAt = scene.Time.time;
         pressPoint = p;
@@ -73,7 +73,7 @@ public sealed partial class WalkthroughRecorder
 
         tapForm = null;
         holdName = null;
-        worldActed = !game.notTap && !game.itemHave;
+        worldActed = SceneLookup.TouchesAct(game);
         if (!worldActed) return;
         var hit = SceneLookup.WorldHit(scene, p);
         var item = hit != null && hit.CompareTag(ItemTag) ? hit.GetComponent<Item>() : null;
@@ -94,7 +94,7 @@ public sealed partial class WalkthroughRecorder
         if (dragItem != null)
         {
             var game = gm!;
-            if (!game.itemHave) dragItem = null;
+            if (!SceneLookup.ItemInFinger(game)) dragItem = null;
             // with the lock on the game does not read the release: the item stays in the finger
             else if (!game.notTap)
             {

@@ -33,7 +33,7 @@ public sealed partial class WalkthroughRecorder
         runnerActsAt = null;
         // the banner is up
         locked = true;
-        touchables = SceneLookup.Touchables(gm!.stageSet.Current);
+        touchables = SceneLookup.StageTouchables(gm!);
         touchablesChangedAt = now;
     }
 
@@ -46,7 +46,7 @@ public sealed partial class WalkthroughRecorder
         if (runnerActsAt == null && !lockedNow && now >= lastStepEndAt + RunnerFramesAfterStep * dt - dt / 2)
             runnerActsAt = Math.Max(lastStepEndAt + (RunnerFramesAfterStep + 1) * dt, now + 2 * dt);
         locked = lockedNow;
-        int t = SceneLookup.Touchables(gm!.stageSet.Current);
+        int t = SceneLookup.StageTouchables(gm!);
         if (t != touchables)
         {
             touchables = t;

@@ -1,15 +1,27 @@
-using Tarvelkin.Game;
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Physics;
 using Tarvelkin.Platform.Ui;
 
-namespace Tarvelkin.Desktop.Record;
+namespace Tarvelkin.Game.Walkthroughs;
 
-// What the recorder asks of the scene: what a touch at a point reaches (the touch dispatch's
-// ray cast, or the same query with the dragged item left out), whether a name leads the
-// runner back to the same object, and a fingerprint of what can be touched in the stage.
-internal static class SceneLookup
+/// <summary>
+/// The game's rules a walkthrough recorder asks about: what a touch at a point reaches (the touch
+/// dispatch's ray cast, or the same query with the dragged item left out, which is the object a
+/// drag is offered to), whether the game acts on a touch now, whether a name leads the runner
+/// back to the same object, and a fingerprint of what can be touched in the stage (a change in
+/// it is what makes a pause a wait). A host records window input; the rules stay here.
+/// </summary>
+public static class SceneLookup
 {
+    /// <summary>Whether the touch dispatch acts on a press now: no lock is on and no item is in the finger.</summary>
+    public static bool TouchesAct(GM gm) => !gm.notTap && !gm.itemHave;
+
+    /// <summary>Whether an item is in the finger (a drag from the bar is under way).</summary>
+    public static bool ItemInFinger(GM gm) => gm.itemHave;
+
+    /// <summary>The fingerprint of what can be touched in the stage in play (see <see cref="Touchables"/>).</summary>
+    public static int StageTouchables(GM gm) => Touchables(gm.stageSet.Current);
+
     /// <summary>The object the touch dispatch's ray cast hits at a screen point, or null.</summary>
     public static SceneObject? WorldHit(Scene scene, Vec2 screen)
     {
