@@ -62,16 +62,17 @@ public sealed partial class DesktopGame
         }
         var folder = gm.stageSet.stages[gm.stageNum].Folder;
         var watch = Stopwatch.StartNew();
-        var problems = StageReload.Run(gm);
+        var (reloaded, problems) = StageReload.Run(gm);
+        if (reloaded) Log($"reloaded content/{folder} ({watch.ElapsedMilliseconds} ms)");
         if (problems.Count == 0)
         {
-            Log($"reloaded content/{folder} ({watch.ElapsedMilliseconds} ms)");
             reloadNotice!.Show(now, new[] { $"reloaded content/{folder}" }, problem: false);
             return;
         }
         var lines = problems.Select(p => p.ToString()).ToList();
         foreach (var line in lines) Log(line);
-        Log($"content/{folder} does not load: {problems.Count} problem{(problems.Count == 1 ? "" : "s")}; the stage plays on as it was");
+        var count = $"{problems.Count} problem{(problems.Count == 1 ? "" : "s")}";
+        Log(reloaded ? $"content/{folder}: the check finds {count}" : $"content/{folder} does not load: {count}; the stage plays on as it was");
         reloadNotice!.Show(now, lines, problem: true);
     }
 

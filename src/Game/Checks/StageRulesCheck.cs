@@ -43,20 +43,32 @@ public sealed class StageRulesCheck : IContentCheck
             if (!stage.Folder.StartsWith(expected, StringComparison.Ordinal) || stage.Folder.IndexOf('/', "stages/".Length) >= 0)
                 errors.Add(content.ErrorAt(set, "stages",
                     $"stage {Number(k + 1)} is {stage.Path}: the folders are numbered in play order, so stage {Number(k + 1)} lives in {expected}name/"));
-            CheckStage(contentDir, content, stage, errors);
+            CheckStage(contentDir, content.ErrorAt, stage, errors);
         }
         CheckWrittenLists(content, set, errors);
-        foreach (var (_, template) in content.Templates) CheckStates(content, template, errors);
+        foreach (var (_, template) in content.Templates) CheckStates(content.ErrorAt, template, errors);
         SceneReferences.Check(content, errors);
     }
 
-    private static void CheckStage(string contentDir, ContentResult content, TemplateRef<StageInfo> stage, List<ContentError> errors)
+    /// <summary>
+    /// The rules for one stage alone, as a reload in the window applies them to the stage just
+    /// read again: its info block, miss numbers and walkthroughs, its pictures' folders, its states.
+    /// </summary>
+    public static List<ContentError> ForStage(string contentDir, TemplateRef<StageInfo> stage)
+    {
+        var errors = new List<ContentError>();
+        CheckStage(contentDir, stage.ErrorAt, stage, errors);
+        if (stage.Template is { } template) CheckStates(stage.ErrorAt, template, errors);
+        return errors;
+    }
+
+    private static void CheckStage(string contentDir, Placer place, TemplateRef<StageInfo> stage, List<ContentError> errors)
     {
         var file = "content/" + stage.Path;
         var info = stage.Info;
         ContentError At(object owner, string? field, string message)
         {
-            var e = content.ErrorAt(owner, field, message);
+            var e = place(owner, field, message);
             return e.Line > 0 ? e : new ContentError(file, 0, 0, message);
         }
         if (info.clear == null) errors.Add(At(info, "clear", "the info block names no clear picture (info: clear: ./clear.svg)"));
@@ -121,7 +133,10 @@ public sealed class StageRulesCheck : IContentCheck
         if (sprites.stageSprite.Length == 0) errors.Add(content.ErrorAt(sprites, "stageSprite", "SpriteManager.stageSprite lists no picture for the stage-start banner"));
     }
 
-    private static void CheckStates(ContentResult content, SceneObject template, List<ContentError> errors)
+    /// <summary>Places a problem where a component or record was written.</summary>
+    private delegate ContentError Placer(object owner, string? field, string message);
+
+    private static void CheckStates(Placer place, SceneObject template, List<ContentError> errors)
     {
         foreach (var use in StageStates.Of(template))
         {
@@ -135,7 +150,7 @@ public sealed class StageRulesCheck : IContentCheck
                 problem = $"\"{use.State}\" is not a state of the animation player on \"{use.Holder.PathName}\"" +
                     (near != null ? $"; did you mean \"{near}\"?" : states.Length > 0 ? $" (its states: {string.Join(", ", states)})" : " (it has no states)");
             }
-            if (problem != null) errors.Add(content.ErrorAt(use.Owner, use.Field, problem));
+            if (problem != null) errors.Add(place(use.Owner, use.Field, problem));
         }
     }
 

@@ -11,7 +11,7 @@ internal sealed partial class ContentRun
     private void Written(object owner, ContentFile file, Node at) => written[owner] = (file, at);
 
     /// <summary>A problem at the value of <paramref name="field"/> as written for <paramref name="owner"/> (a component or a record).</summary>
-    internal ContentError ErrorAt(object owner, string? field, string message)
+    public ContentError ErrorAt(object owner, string? field, string message)
     {
         if (!written.TryGetValue(owner, out var w)) return new ContentError("content", 0, 0, message);
         var at = field != null && w.at is MapNode m ? m.Get(field) ?? w.at : w.at;

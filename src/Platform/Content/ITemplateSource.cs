@@ -8,4 +8,7 @@ internal interface ITemplateSource
 
     /// <summary>Reads the file again (info and objects); false, with the problems, when it does not load cleanly.</summary>
     bool Reload(TemplateRef template, out SceneObject? root, out object info, out IReadOnlyList<ContentError> problems);
+
+    /// <summary>A problem at the place <paramref name="owner"/> was written (see <see cref="ContentResult.ErrorAt"/>).</summary>
+    ContentError ErrorAt(object owner, string? field, string message);
 }

@@ -73,6 +73,16 @@ public abstract class TemplateRef : IContentAsset
         return true;
     }
 
+    /// <summary>
+    /// A problem placed where <paramref name="owner"/> (a component or record of this template)
+    /// was written, at its <paramref name="field"/> when given; the file alone when not known.
+    /// </summary>
+    public ContentError ErrorAt(object owner, string? field, string message)
+    {
+        var e = Source?.ErrorAt(owner, field, message);
+        return e is { Line: > 0 } ? e : new ContentError("content/" + Path, 0, 0, message);
+    }
+
     /// <summary>Where the objects come from when they are made later; null for a template made in code.</summary>
     internal ITemplateSource? Source { get; set; }
 

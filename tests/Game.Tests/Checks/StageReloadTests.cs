@@ -61,5 +61,23 @@ public class StageReloadTests
         Assert.Same(before, set.TemplateOf(content.Stage - 1));
     }
 
+    [Fact]
+    public void A_stage_read_again_is_held_to_the_check_s_rules_for_one_stage()
+    {
+        using var content = new ExampleStageContent();
+        var (host, set, _) = Launch(content);
+        using var _h = host;
+        int k = content.Stage - 1;
+        Assert.Empty(StageRulesCheck.ForStage(content.Dir, set.stages[k]));
+
+        content.Edit("animeName: Zap}", "animeName: Zpa}");
+        Assert.Empty(set.ReloadStage(k));
+        var e = Assert.Single(StageRulesCheck.ForStage(content.Dir, set.stages[k]));
+
+        Assert.Equal($"content/{content.Folder}/stage.yaml", e.Path);
+        Assert.True(e.Line > 0);
+        Assert.Contains("\"Zpa\" is not a state", e.Message);
+    }
+
     private static int MissNumberOf(Platform.SceneObject template) => Assert.Single(StageMisses.Of(template)).Number;
 }
