@@ -7,7 +7,7 @@ public static class Usage
 """
 usage: Tarvelkin [options]
        Tarvelkin check            validate all content and run every walkthrough headless
-       Tarvelkin check --explore [NN] [--write]
+       Tarvelkin check --explore [NN] [--write] [--jobs N]
                                   play every way through each stage (or stage NN): its shortest
                                   clear, its misses, dead ends; --write saves each shortest clear
 
