@@ -8,7 +8,9 @@ internal sealed class FrameSamples
     private readonly List<double> work = new();
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private readonly TimeSpan cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+    private readonly long bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
     private double cores = -1;
+    private long bytes = -1;
 
     public int Count => work.Count;
 
@@ -18,10 +20,14 @@ internal sealed class FrameSamples
     public FrameSamples Close()
     {
         if (cores < 0) cores = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds / Math.Max(1e-6, wall.Elapsed.TotalSeconds);
+        if (bytes < 0) bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
         return this;
     }
 
     public double Cores => Close().cores;
+
+    /// <summary>Bytes the main thread allocated a frame over the stretch.</summary>
+    public double BytesPerFrame => Close().bytes / (double)Math.Max(1, Count);
 
     /// <summary>The work at quantile <paramref name="q"/> in milliseconds.</summary>
     public double Millis(double q)

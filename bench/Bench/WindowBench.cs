@@ -6,13 +6,14 @@ using Tarvelkin.Desktop.Cli;
 namespace Tarvelkin.Bench;
 
 /// <summary>
-/// `window [--frames N] [--passes N] [--starts N] [--pictures DIR] [--size WxH]`: the game in the
+/// `window [--frames N] [--passes N] [--starts N] [--pictures DIR] [--size WxH] [--allocations]`: the game in the
 /// real window against a bare Raylib-cs program (bench/BareWindow) at the same window size and
 /// frame rate, in one run on one display (run it under Xvfb). Prints each figure with its ratio
 /// to the bare program: the work of a frame on the title, stage select and the busiest stage;
 /// the cores used at rest on the title; full collections and bytes a frame over a pass clearing
 /// every stage; resident memory across that pass; start-up of the plain Release build with an
-/// empty and with a filled picture cache. Saves the reference pictures when --pictures is given.
+/// empty and with a filled picture cache. Saves the reference pictures when --pictures is given;
+/// --allocations also names the types the allocations are made of.
 /// </summary>
 public static class WindowBench
 {
@@ -40,6 +41,7 @@ public static class WindowBench
 
         var data = Path.Join(Path.GetTempPath(), "tarvelkin-window-bench-" + Guid.NewGuid().ToString("N"));
         var play = new WindowPlay(content, pictures, frames, passes);
+        using var types = args.Contains("--allocations") ? new AllocationTypes() : null;
         var dims = size.Split('x');
         int code = DesktopGame.Run(new DesktopOptions
         {
@@ -58,6 +60,8 @@ public static class WindowBench
         Line("frame work, stage select", play.Select.Millis(0.5), bareWork, "ms", $"p95 {play.Select.Millis(0.95):0.00} ms; cores {play.Select.Cores / bareCores:0.00}x");
         Line($"frame work, busiest stage ({play.BusyStage})", play.Busy.Millis(0.5), bareWork, "ms", $"p95 {play.Busy.Millis(0.95):0.00} ms; cores {play.Busy.Cores / bareCores:0.00}x");
         Line("cpu at rest, title", play.Title.Cores, bareCores, "cores", "");
+        Console.WriteLine($"window: main-thread bytes a frame at rest: title {play.Title.BytesPerFrame:0}, stage select {play.Select.BytesPerFrame:0}, busiest stage {play.Busy.BytesPerFrame:0}");
+        if (types != null) Console.WriteLine($"window: allocation samples by type: {types.Top(12)}");
         Console.WriteLine($"window: pass of {play.Stages.Count} stages x{passes}: {play.PassFrames} frames in {play.PassMinutes:0.0} min, {play.Gen2} full collections, {play.BytesPerFrame:0} B a frame on the main thread ({play.AllBytesPerFrame:0} B with the workers)");
         Console.WriteLine($"window: stages' median work (ms): {string.Join(", ", play.Stages.Select(s => $"{s.Stage}: {s.Millis:0.00}"))}");
         if (play.Stages.Count > 0)

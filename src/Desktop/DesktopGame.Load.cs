@@ -148,8 +148,10 @@ public sealed partial class DesktopGame
         var fontsForPanels = AdOverlay.Characters + ShareOverlay.Characters + "v" + Tarvelkin.Game.Flow.GameVersion.Text;
         var all = new List<int>(codepoints);
         all.AddRange(Codepoints(fontsForPanels));
-        var fonts = new FontAtlases(fontPath, all, Log);
-        renderer = new SceneRenderer(new SpriteTextures(contentDir, Log, pictureCache), fonts);
+        // pictures, the font's sizes and the rectangles' white share atlas pages: few draw calls a frame
+        var pages = new AtlasPages();
+        var fonts = new FontAtlases(fontPath, all, Log) { Pages = pages };
+        renderer = new SceneRenderer(new SpriteTextures(contentDir, Log, pictureCache, pages), fonts, pages);
         renderer.PrepareTextSizes(Scene, new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Scene.ScreenSize), Math.Max(1f, Raylib.GetWindowScaleDPI().X));
         painter!.Fonts = fonts;
         adOverlay = new AdOverlay(ads!, painter);

@@ -7,9 +7,15 @@ internal sealed unsafe class FontAtlas
 {
     private readonly Dictionary<int, int> index;
 
-    public FontAtlas(Font font)
+    private readonly AtlasPages? pages;
+    private readonly AtlasSpot spot;
+
+    /// <param name="pages">The pages holding its glyphs at <paramref name="spot"/>; null when it has a texture of its own.</param>
+    public FontAtlas(Font font, AtlasPages? pages = null, AtlasSpot spot = default)
     {
         Font = font;
+        this.pages = pages;
+        this.spot = spot;
         index = new Dictionary<int, int>(font.GlyphCount);
         for (int i = 0; i < font.GlyphCount; i++) index.TryAdd(font.Glyphs[i].Value, i);
         index.TryGetValue('?', out fallback);
@@ -29,5 +35,16 @@ internal sealed unsafe class FontAtlas
         return a * size / Font.BaseSize;
     }
 
-    public void Unload() => Raylib.UnloadFont(Font);
+    public void Unload()
+    {
+        if (pages == null)
+        {
+            Raylib.UnloadFont(Font);
+            return;
+        }
+        // the texture is the page's: only the glyph tables are this atlas's own
+        Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
+        Raylib.MemFree(Font.Recs);
+        pages.Free(spot);
+    }
 }

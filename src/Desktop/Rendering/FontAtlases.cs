@@ -37,6 +37,9 @@ internal sealed unsafe class FontAtlases : IDisposable
         }
     }
 
+    /// <summary>The atlas pages a size is packed into when it fits one (set once the window is open); null for a texture each.</summary>
+    public AtlasPages? Pages { get; set; }
+
     public int CodepointCount => codepoints.Length;
     public int AtlasCount => ready.Count;
 
@@ -84,19 +87,36 @@ internal sealed unsafe class FontAtlases : IDisposable
         {
             building.Remove(b.Size);
             if (b.Glyphs == 0) continue;
-            var tex = Raylib.LoadTextureFromImage(b.Atlas);
-            Raylib.UnloadImage(b.Atlas);
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            var atlas = b.Atlas;
             var font = new Font
             {
                 BaseSize = b.Size,
                 GlyphCount = b.Count,
                 GlyphPadding = Padding,
-                Texture = tex,
                 Recs = (Rectangle*)b.Recs,
                 Glyphs = (GlyphInfo*)b.Glyphs,
             };
-            ready[b.Size] = new FontAtlas(font);
+            if (Pages != null && Pages.TryPlace(atlas.Width, atlas.Height, 1, out var spot))
+            {
+                // into a page with the pictures, so text and pictures draw in one batch
+                Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
+                var column = new byte[atlas.Height * 4];
+                fixed (byte* c = column) AtlasPages.Upload(spot, (byte*)atlas.Data, atlas.Width, atlas.Height, c);
+                for (int i = 0; i < b.Count; i++)
+                {
+                    font.Recs[i].X += spot.Rect.X;
+                    font.Recs[i].Y += spot.Rect.Y;
+                }
+                font.Texture = spot.Texture;
+                ready[b.Size] = new FontAtlas(font, Pages, spot);
+            }
+            else
+            {
+                font.Texture = Raylib.LoadTextureFromImage(atlas);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                ready[b.Size] = new FontAtlas(font);
+            }
+            Raylib.UnloadImage(atlas);
         }
         tasks.RemoveAll(t => t.IsCompleted);
     }

@@ -35,9 +35,9 @@ internal sealed partial class SceneRenderer
         // the window's y runs down, so turns run the other way
         if (it.Texture is { HasTexture: true } t)
         {
-            var tex = t.Texture;
-            var src = new Rectangle(0, 0, sv.flipX ? -tex.Width : tex.Width, mirrored ? -tex.Height : tex.Height);
-            Raylib.DrawTexturePro(tex, src, dest, origin, -angle, tint);
+            var s = t.Source;
+            var src = new Rectangle(s.X, s.Y, sv.flipX ? -s.Width : s.Width, mirrored ? -s.Height : s.Height);
+            Raylib.DrawTexturePro(t.Texture, src, dest, origin, -angle, tint);
         }
         else if (it.Texture is { Flat: true } f)
         {
@@ -106,15 +106,15 @@ internal sealed partial class SceneRenderer
         float angle = img.sceneObject.angle;
         if (it.Texture is { HasTexture: true } t && fill >= 1f && MathF.Abs(angle) > 0.01f)
         {
-            var tex = t.Texture;
+            var s = t.Source;
             var dest = new Rectangle(x + w / 2f, y + h / 2f, w, h);
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), dest, new Vector2(w / 2f, h / 2f), -angle, tint);
+            Raylib.DrawTexturePro(t.Texture, s, dest, new Vector2(w / 2f, h / 2f), -angle, tint);
         }
         else if (it.Texture is { HasTexture: true } t2)
         {
-            var tex = t2.Texture;
-            var src = new Rectangle(0, 0, tex.Width * fill, tex.Height);
-            Raylib.DrawTexturePro(tex, src, new Rectangle(x, y, w * fill, h), Vector2.Zero, 0, tint);
+            var s = t2.Source;
+            var src = new Rectangle(s.X, s.Y, s.Width * fill, s.Height);
+            Raylib.DrawTexturePro(t2.Texture, src, new Rectangle(x, y, w * fill, h), Vector2.Zero, 0, tint);
         }
         else if (!sprites.CanRasterize || it.Texture is { Flat: true })
         {

@@ -34,10 +34,26 @@ internal sealed partial class SceneRenderer : IDisposable
     private float pixelsPerUnit;   // virtual pixels per world unit
     private long frame;
 
-    public SceneRenderer(SpriteTextures sprites, FontAtlases fonts)
+    private readonly AtlasPages? pages;
+
+    /// <param name="pages">The atlas pages the sprites and fonts pack into; the rectangles' white texel is put there too.</param>
+    public SceneRenderer(SpriteTextures sprites, FontAtlases fonts, AtlasPages? pages = null)
     {
         this.sprites = sprites;
         this.fonts = fonts;
+        this.pages = pages;
+        if (pages != null) UseWhiteTexel(pages);
+    }
+
+    // Raylib draws rectangles with a white texel of a texture of its own; one in the first
+    // page instead keeps rectangles in the pictures' batch. It is repeated around itself, so
+    // filtering reads white only, and it stays for the run.
+    private static unsafe void UseWhiteTexel(AtlasPages pages)
+    {
+        if (!pages.TryPlace(1, 1, 1, out var spot)) return;
+        uint white = 0xFFFFFFFF, column = 0;
+        AtlasPages.Upload(spot, (byte*)&white, 1, 1, (byte*)&column);
+        Raylib.SetShapesTexture(spot.Texture, spot.Rect);
     }
 
     public FontAtlases Fonts => fonts;
@@ -45,7 +61,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public int LastItemCount => count;
 
     /// <summary>What the renderer holds, in one line (the window bench prints it).</summary>
-    public string Holdings => $"{sprites.TextureCount} textures of {sprites.TextureBytes / (1024 * 1024)} MiB, {sprites.ParsedCount} parsed SVG files, {fonts.AtlasCount} font sizes";
+    public string Holdings => $"{sprites.TextureCount} textures of {sprites.TextureBytes / (1024 * 1024)} MiB in {pages?.PageCount ?? 0} atlas pages, {sprites.ParsedCount} parsed SVG files, {fonts.AtlasCount} font sizes";
 
     /// <summary>Milliseconds the first frame spent drawing pictures and building font sizes.</summary>
     public (double Pictures, double Fonts) FirstFrameCosts { get; private set; }
@@ -123,5 +139,10 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         sprites.Dispose();
         fonts.Dispose();
+        if (pages != null)
+        {
+            Raylib.SetShapesTexture(default, default);   // raylib's own white texel again
+            pages.Dispose();
+        }
     }
 }

@@ -20,8 +20,9 @@ internal sealed class SpriteTexture
     public readonly SpriteLevel[] Levels = new SpriteLevel[MaxLevels];
     public int LevelCount;
 
-    /// <summary>The texture this frame draws: the one nearest the size asked for.</summary>
+    /// <summary>The texture this frame draws: the one nearest the size asked for, and the picture's pixels in it.</summary>
     public Texture2D Texture;
+    public Raylib_cs.Rectangle Source;
     public bool HasTexture;
 
     /// <summary>The level asked for lately, and the frame it was first asked for.</summary>
@@ -47,11 +48,14 @@ internal sealed class SpriteTexture
     public long LastUsedFrame;
 }
 
-/// <summary>One texture of a sprite, at one level.</summary>
+/// <summary>One texture of a sprite, at one level: a piece of an atlas page, or a texture of its own when too large for one.</summary>
 internal struct SpriteLevel
 {
     public int Level;
     public Texture2D Texture;
+    public Raylib_cs.Rectangle Source;
+    public AtlasSpot Spot;
+    public bool InAtlas;
     public long LastUsedFrame;
-    public long Bytes => (long)Texture.Width * Texture.Height * 4;
+    public long Bytes => ((long)Source.Width + 2) * ((long)Source.Height + 2) * 4;
 }

@@ -42,9 +42,13 @@ internal sealed class SpriteTextures : IDisposable
     private long frame;
 
     /// <param name="contentDir">The content the pictures come from; null without content (sprites then draw as plain rectangles).</param>
-    public SpriteTextures(string? contentDir, Action<string> log, PictureCache? cache = null, long budgetBytes = 64L * 1024 * 1024)
+    private readonly AtlasPages? pages;
+
+    /// <param name="pages">The atlas pages pictures are packed into; null for a texture each.</param>
+    public SpriteTextures(string? contentDir, Action<string> log, PictureCache? cache = null, AtlasPages? pages = null, long budgetBytes = 64L * 1024 * 1024)
     {
         this.contentDir = contentDir;
+        this.pages = pages;
         this.log = log;
         this.cache = cache;
         BudgetBytes = budgetBytes;
@@ -138,6 +142,7 @@ internal sealed class SpriteTextures : IDisposable
         t.HasTexture = best >= 0;
         if (best < 0) return;
         t.Texture = t.Levels[best].Texture;
+        t.Source = t.Levels[best].Source;
         t.Levels[best].LastUsedFrame = frame;
     }
 
@@ -208,16 +213,26 @@ internal sealed class SpriteTextures : IDisposable
         }
         // a kept picture of a nearby level may have stood in for the first drawing: its size tells its level
         int level = first ? LevelOfImage(image, t) : t.PendingLevel;
-        Texture2D tex;
+        var piece = new SpriteLevel { Level = level, LastUsedFrame = frame, Source = new Rectangle(0, 0, image.Width, image.Height) };
         fixed (byte* p = image.Rgba)
         {
-            var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(img);
+            if (pages != null && pages.TryPlace(image.Width, image.Height, 1, out var spot))
+            {
+                var column = pool.Rent(image.Height * 4);
+                fixed (byte* c = column) AtlasPages.Upload(spot, p, image.Width, image.Height, c);
+                pool.Return(column);
+                (piece.Texture, piece.Source, piece.Spot, piece.InAtlas) = (spot.Texture, spot.Rect, spot, true);
+            }
+            else
+            {
+                var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                piece.Texture = Raylib.LoadTextureFromImage(img);
+                Raylib.SetTextureFilter(piece.Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(piece.Texture, TextureWrap.Clamp);
+            }
         }
         image.Release();
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        Add(t, new SpriteLevel { Level = level, Texture = tex, LastUsedFrame = frame });
+        Add(t, piece);
         if (first)
         {
             t.PassingLevel = level;
@@ -261,7 +276,8 @@ internal sealed class SpriteTextures : IDisposable
 
     private void Unload(SpriteTexture t, int i)
     {
-        Raylib.UnloadTexture(t.Levels[i].Texture);
+        if (t.Levels[i].InAtlas) pages!.Free(t.Levels[i].Spot);
+        else Raylib.UnloadTexture(t.Levels[i].Texture);
         TextureCount--;
         TextureBytes -= t.Levels[i].Bytes;
         t.Levels[i] = t.Levels[--t.LevelCount];
