@@ -6,14 +6,15 @@ using Tarvelkin.Desktop.Cli;
 namespace Tarvelkin.Bench;
 
 /// <summary>
-/// `window [--frames N] [--passes N] [--starts N] [--pictures DIR] [--size WxH] [--allocations]`: the game in the
+/// `window [--frames N] [--passes N] [--starts N] [--pictures DIR] [--size WxH] [--busy K] [--allocations]`: the game in the
 /// real window against a bare Raylib-cs program (bench/BareWindow) at the same window size and
 /// frame rate, in one run on one display (run it under Xvfb). Prints each figure with its ratio
 /// to the bare program: the work of a frame on the title, stage select and the busiest stage;
 /// the cores used at rest on the title; full collections and bytes a frame over a pass clearing
 /// every stage; resident memory across that pass; start-up of the plain Release build with an
 /// empty and with a filled picture cache. Saves the reference pictures when --pictures is given;
-/// --allocations also names the types the allocations are made of.
+/// --busy K measures stage K at rest instead of the pass's busiest; --allocations also names the
+/// types the allocations are made of.
 /// </summary>
 public static class WindowBench
 {
@@ -40,7 +41,7 @@ public static class WindowBench
         long bareRss = (long)Number(bareLine, "rss ");
 
         var data = Path.Join(Path.GetTempPath(), "tarvelkin-window-bench-" + Guid.NewGuid().ToString("N"));
-        var play = new WindowPlay(content, pictures, frames, passes);
+        var play = new WindowPlay(content, pictures, frames, passes, BenchArgs.Option(args, "--busy", 0));
         using var types = args.Contains("--allocations") ? new AllocationTypes() : null;
         var dims = size.Split('x');
         int code = DesktopGame.Run(new DesktopOptions
@@ -69,6 +70,7 @@ public static class WindowBench
             long first = play.Stages[0].RssMiB, lastRss = play.Stages[^1].RssMiB, max = play.Stages.Max(s => s.RssMiB);
             Console.WriteLine($"window: resident memory across the pass: {first} MiB after the first stage, {lastRss} MiB after the last ({100.0 * (lastRss - first) / first:+0.0;-0.0} %), at most {max} MiB; bare program {bareRss} MiB");
         }
+        foreach (var (screen, held) in play.Holdings) Console.WriteLine($"window: renderer at the end of {screen}: {held}");
         foreach (var s in play.Stages) Console.WriteLine($"window: after stage {s.Stage}: resident {s.RssMiB} MiB, managed heap {s.HeapMiB} MiB, {s.Renderer}");
         foreach (var p in play.Problems) Console.WriteLine($"window: problem: {p}");
         Directory.Delete(data, recursive: true);

@@ -21,8 +21,12 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
     private WindowFinger finger = null!;
     private FrameSamples? recording;
 
-    public WindowPlay(string content, string? pictures, int dwell, int passes)
+    private readonly int busyStage;
+
+    /// <param name="busyStage">The stage measured at rest after the pass; 0 for the one whose frames worked longest in the pass.</param>
+    public WindowPlay(string content, string? pictures, int dwell, int passes, int busyStage = 0)
     {
+        this.busyStage = busyStage;
         this.content = content;
         this.pictures = pictures;
         this.dwell = dwell;
@@ -40,6 +44,8 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
     public int PassFrames { get; private set; }
     public double PassMinutes { get; private set; }
     public List<string> Problems { get; } = new();
+    /// <summary>What the renderer held at the end of each screen's measurement.</summary>
+    public Dictionary<string, string> Holdings { get; } = new();
 
     public Scene Scene => finger.Scene;
     public void Move(Vec2 screen) => finger.Move(screen);
@@ -63,9 +69,11 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
         WaitFor(() => Shows(title.startButton), 30);
         Frames(90);
         Title = Record(dwell, "title");
+        Holdings["title"] = finger.RendererHoldings;
         Tap(title.startButton);
         Frames(90);
         Select = Record(dwell, "select");
+        Holdings["stage select"] = finger.RendererHoldings;
 
         var walkthroughs = Walkthrough.FilesIn(Path.Join(content, "stages"))
             .Select(Walkthrough.Load).Where(w => w.Outcome == WalkthroughOutcome.Clear)
@@ -102,6 +110,7 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
         if (Shows(gm.CompObj)) { Frames(45 * 5); Picture("ending"); Frames(2); }
         else Problems.Add("the ending did not show after the last stage");
         WaitFor(() => Shows(title.startButton), 40);
+        if (busyStage > 0) BusyStage = busyStage;
         if (BusyStage > 0) DwellIn(BusyStage);
         return new AutoplayVerdict(Problems.Count == 0, Problems.Count == 0 ? "tour done" : string.Join("; ", Problems));
     }
@@ -139,7 +148,8 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
     }
 
     // Stands in for the finger during the dwell: once the stage is in play it records, takes the
-    // stage's picture, and ends the walkthrough by throwing once enough frames are measured.
+    // stage's picture at the end (the title's logo may still be passing over it at the start),
+    // and ends the walkthrough by throwing once enough frames are measured.
     private sealed class Dwell : IPointerDriver
     {
         private readonly WindowPlay play;
@@ -155,9 +165,9 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
             play.StepFrame();
             if (GM.Instance!.stageSet.Current == null) return;
             frames++;
-            if (frames == 135) play.Picture($"stage{stage}");
             if (frames == 180) play.recording = play.Busy = new FrameSamples();
-            if (frames == 180 + play.dwell) { play.Busy.Close(); play.recording = null; throw new OperationCanceledException("dwell measured"); }
+            if (frames == 180 + play.dwell - 1) play.Picture($"stage{stage}");
+            if (frames == 180 + play.dwell) { play.Busy.Close(); play.recording = null; play.Holdings[$"stage {stage}"] = play.finger.RendererHoldings; throw new OperationCanceledException("dwell measured"); }
         }
     }
 

@@ -6,8 +6,8 @@ namespace Tarvelkin.Desktop.Rendering;
 /// Shared textures (pages) that the sprites' pictures, the font's sizes and the white texel the
 /// rectangles are drawn with are packed into. Raylib draws consecutive quads of one texture in
 /// one batch, so with most of a screen in one page a frame is a handful of draw calls instead
-/// of one per picture. Pieces are packed on shelves; a page whose pieces have all gone is
-/// packed afresh. A picture's piece has its edge pixels repeated around it, so filtering at its
+/// of one per picture. Pieces are packed on shelves (<see cref="ShelfPacker"/>); a page whose
+/// pieces have all gone is packed afresh. A picture's piece has its edge pixels repeated around it, so filtering at its
 /// border reads what it read on a texture of its own.
 /// </summary>
 internal sealed unsafe class AtlasPages : IDisposable
@@ -16,19 +16,27 @@ internal sealed unsafe class AtlasPages : IDisposable
     /// <summary>Pieces larger than this on a side keep a texture of their own.</summary>
     public const int MaxPiece = 1024;
 
-    private readonly List<Page> pages = new();
+    // a page emptied (other than the first) is let go, its place in the list kept for the next
+    private readonly List<Page?> pages = new();
 
     private sealed class Page
     {
         public Texture2D Texture;
-        public readonly List<(int Y, int Height, int X)> Shelves = new();
-        public int Top;
-        public int Live;
+        public readonly ShelfPacker Packer = new(Side);
     }
 
     /// <summary>Memory the pages take on the graphics card.</summary>
-    public long Bytes => pages.Count * (long)Side * Side * 4;
-    public int PageCount => pages.Count;
+    public int PageCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in pages) if (p != null) n++;
+            return n;
+        }
+    }
+
+    public long Bytes => PageCount * (long)Side * Side * 4;
 
     /// <summary>
     /// Finds room for a piece of <paramref name="w"/> × <paramref name="h"/> pixels plus
@@ -40,39 +48,17 @@ internal sealed unsafe class AtlasPages : IDisposable
         int pw = w + 2 * border, ph = h + 2 * border;
         if (pw > MaxPiece || ph > MaxPiece) return false;
         for (int p = 0; p < pages.Count; p++)
-            if (Fit(pages[p], pw, ph, out int x, out int y)) { spot = Spot(p, x, y, w, h, border); return true; }
-        pages.Add(NewPage());
-        Fit(pages[^1], pw, ph, out int nx, out int ny);
-        spot = Spot(pages.Count - 1, nx, ny, w, h, border);
+            if (pages[p] is { } page && page.Packer.TryPlace(pw, ph, out int x, out int y)) { spot = Spot(p, x, y, w, h, border); return true; }
+        int free = pages.IndexOf(null);
+        if (free < 0) { free = pages.Count; pages.Add(null); }
+        pages[free] = NewPage();
+        pages[free]!.Packer.TryPlace(pw, ph, out int nx, out int ny);
+        spot = Spot(free, nx, ny, w, h, border);
         return true;
     }
 
-    private AtlasSpot Spot(int p, int x, int y, int w, int h, int border)
-    {
-        pages[p].Live++;
-        return new AtlasSpot(p, pages[p].Texture, new Rectangle(x + border, y + border, w, h));
-    }
-
-    // a shelf as tall as the piece or up to a quarter taller, with room left on it; else a new shelf
-    private static bool Fit(Page page, int w, int h, out int x, out int y)
-    {
-        for (int i = 0; i < page.Shelves.Count; i++)
-        {
-            var s = page.Shelves[i];
-            if (s.Height >= h && s.Height <= h + h / 4 + 2 && s.X + w <= Side)
-            {
-                page.Shelves[i] = (s.Y, s.Height, s.X + w);
-                (x, y) = (s.X, s.Y);
-                return true;
-            }
-        }
-        x = y = 0;
-        if (page.Top + h > Side) return false;
-        page.Shelves.Add((page.Top, h, w));
-        y = page.Top;
-        page.Top += h;
-        return true;
-    }
+    private AtlasSpot Spot(int p, int x, int y, int w, int h, int border) =>
+        new(p, pages[p]!.Texture, new Rectangle(x + border, y + border, w, h), border);
 
     private static Page NewPage()
     {
@@ -84,13 +70,16 @@ internal sealed unsafe class AtlasPages : IDisposable
         return new Page { Texture = texture };
     }
 
-    /// <summary>Gives a piece's room back; a page left empty is packed afresh.</summary>
+    /// <summary>Gives a piece's room back; a page left empty is packed afresh, or let go unless it is the first.</summary>
     public void Free(AtlasSpot spot)
     {
         var page = pages[spot.Page];
-        if (--page.Live > 0) return;
-        page.Shelves.Clear();
-        page.Top = 0;
+        if (page == null) return;
+        int b = spot.Border;
+        page.Packer.Free((int)spot.Rect.X - b, (int)spot.Rect.Y - b, (int)spot.Rect.Width + 2 * b);
+        if (page.Packer.Live > 0 || spot.Page == 0) return;
+        Raylib.UnloadTexture(page.Texture);
+        pages[spot.Page] = null;
     }
 
     /// <summary>Copies a picture (RGBA, rows top to bottom) into its spot, its edge pixels repeated into the border around it.</summary>
@@ -113,10 +102,11 @@ internal sealed unsafe class AtlasPages : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in pages) Raylib.UnloadTexture(p.Texture);
+        foreach (var p in pages)
+            if (p != null) Raylib.UnloadTexture(p.Texture);
         pages.Clear();
     }
 }
 
 /// <summary>Where a piece lives: its page, the page's texture and the piece's own pixels in it.</summary>
-internal readonly record struct AtlasSpot(int Page, Texture2D Texture, Rectangle Rect);
+internal readonly record struct AtlasSpot(int Page, Texture2D Texture, Rectangle Rect, int Border);

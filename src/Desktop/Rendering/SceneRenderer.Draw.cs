@@ -9,6 +9,21 @@ namespace Tarvelkin.Desktop.Rendering;
 // pixels → window); UI items are placed by their rectangles in virtual pixels.
 internal sealed partial class SceneRenderer
 {
+    // Raylib draws consecutive quads of one texture in one batch: counting the changes of
+    // texture in drawing order counts the batches (draw calls) of the scene.
+    private uint lastTexture;
+    private uint shapes;
+    private int batches;
+
+    /// <summary>The draw batches the last frame's scene took.</summary>
+    public int LastBatches { get; private set; }
+
+    private void Batch(uint texture)
+    {
+        if (texture != lastTexture) batches++;
+        lastTexture = texture;
+    }
+
     private (float X, float Y) WorldToWindow(float x, float y)
     {
         var cam = camera!.sceneObject.position;
@@ -37,10 +52,12 @@ internal sealed partial class SceneRenderer
         {
             var s = t.Source;
             var src = new Rectangle(s.X, s.Y, sv.flipX ? -s.Width : s.Width, mirrored ? -s.Height : s.Height);
+            Batch(t.Texture.Id);
             Raylib.DrawTexturePro(t.Texture, src, dest, origin, -angle, tint);
         }
         else if (it.Texture is { Flat: true } f)
         {
+            Batch(shapes);
             Raylib.DrawRectanglePro(dest, origin, -angle, Paint.ToRaylib(Paint.Multiply(sv.color, f.FlatColor)));
         }
         else if (!sprites.CanRasterize)
@@ -59,6 +76,7 @@ internal sealed partial class SceneRenderer
         var block = TextFor(wt);
         block.Layout(wt.text, atlas, size, float.PositiveInfinity);
         var (wx, wy) = WorldToWindow(m.tx, m.ty);
+        Batch(atlas.Font.Texture.Id);
         block.Draw(wx, wy, 0, 0, wt.alignment, Paint.ToRaylib(wt.color));
     }
 
@@ -89,6 +107,7 @@ internal sealed partial class SceneRenderer
         var sprite = img.sprite;
         if (sprite == null)
         {
+            Batch(shapes);
             Raylib.DrawRectangleRec(new Rectangle(x, y, w * fill, h), tint);
             return;
         }
@@ -108,16 +127,19 @@ internal sealed partial class SceneRenderer
         {
             var s = t.Source;
             var dest = new Rectangle(x + w / 2f, y + h / 2f, w, h);
+            Batch(t.Texture.Id);
             Raylib.DrawTexturePro(t.Texture, s, dest, new Vector2(w / 2f, h / 2f), -angle, tint);
         }
         else if (it.Texture is { HasTexture: true } t2)
         {
             var s = t2.Source;
             var src = new Rectangle(s.X, s.Y, s.Width * fill, s.Height);
+            Batch(t2.Texture.Id);
             Raylib.DrawTexturePro(t2.Texture, src, new Rectangle(x, y, w * fill, h), Vector2.Zero, 0, tint);
         }
         else if (!sprites.CanRasterize || it.Texture is { Flat: true })
         {
+            Batch(shapes);
             Raylib.DrawRectangleRec(new Rectangle(x, y, w * fill, h), tint);
         }
     }
@@ -131,6 +153,7 @@ internal sealed partial class SceneRenderer
         var atlas = fonts.Get(size * dpi);
         var block = TextFor(txt);
         block.Layout(txt.text, atlas, size, w);
+        Batch(atlas.Font.Texture.Id);
         block.Draw(x, y, w, h, txt.alignment, Paint.ToRaylib(Paint.Multiply(txt.color, it.Tint)));
     }
 }

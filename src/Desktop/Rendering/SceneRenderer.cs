@@ -61,7 +61,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public int LastItemCount => count;
 
     /// <summary>What the renderer holds, in one line (the window bench prints it).</summary>
-    public string Holdings => $"{sprites.TextureCount} textures of {sprites.TextureBytes / (1024 * 1024)} MiB in {pages?.PageCount ?? 0} atlas pages, {sprites.ParsedCount} parsed SVG files, {fonts.AtlasCount} font sizes";
+    public string Holdings => $"{sprites.Drawings} pictures asked for so far, {sprites.TextureCount} textures of {sprites.TextureBytes / (1024 * 1024)} MiB in {pages?.PageCount ?? 0} atlas pages, {LastBatches} draw batches in the last frame, {sprites.ParsedCount} parsed SVG files, {fonts.AtlasCount} font sizes";
 
     /// <summary>Milliseconds the first frame spent drawing pictures and building font sizes.</summary>
     public (double Pictures, double Fonts) FirstFrameCosts { get; private set; }
@@ -88,6 +88,9 @@ internal sealed partial class SceneRenderer : IDisposable
         if (frame == 1) FirstFrameCosts = (System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
 
         var (vx, vy, vw, vh) = lb.Viewport;
+        shapes = Raylib.GetShapesTexture().Id;
+        lastTexture = 0;
+        batches = 0;
         Raylib.BeginScissorMode((int)MathF.Floor(vx), (int)MathF.Floor(vy), (int)MathF.Ceiling(vw), (int)MathF.Ceiling(vh));
         for (int i = 0; i < count; i++)
         {
@@ -101,6 +104,7 @@ internal sealed partial class SceneRenderer : IDisposable
             }
         }
         Raylib.EndScissorMode();
+        LastBatches = batches;
         if (frame % 300 == 0) ForgetStaleTexts();
     }
 

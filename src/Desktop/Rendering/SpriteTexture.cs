@@ -15,6 +15,8 @@ internal sealed class SpriteTexture
     public const int MaxLevels = 3;
 
     public Sprite Sprite = null!;
+    /// <summary>The picture's file, once looked up; null when outside the content.</summary>
+    public string? FullPath;
 
     /// <summary>Textures drawn so far, by level (see <see cref="SpriteTextures"/>).</summary>
     public readonly SpriteLevel[] Levels = new SpriteLevel[MaxLevels];

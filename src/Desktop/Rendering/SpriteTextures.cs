@@ -59,6 +59,8 @@ internal sealed class SpriteTextures : IDisposable
     public bool CanRasterize => contentDir != null;
 
     public int TextureCount { get; private set; }
+    /// <summary>Pictures asked for so far (each read from the kept ones or drawn).</summary>
+    public int Drawings { get; private set; }
     /// <summary>SVG files kept parsed (those of sprites with a texture).</summary>
     public int ParsedCount => documents.Count;
     public long TextureBytes { get; private set; }
@@ -95,7 +97,7 @@ internal sealed class SpriteTextures : IDisposable
         if (!t.FlatKnown)
         {
             t.FlatKnown = true;
-            var full = paths!.FullPath(sprite);
+            var full = t.FullPath = paths!.FullPath(sprite);
             t.Flat = full != null && FlatPicture.TryRead(full, out t.FlatColor);
         }
         if (t.Flat || !(scale > 0) || float.IsInfinity(scale))
@@ -149,6 +151,7 @@ internal sealed class SpriteTextures : IDisposable
     // apart from Request: a lambda there would make its closure on every call, drawn or not
     private void Begin(SpriteTexture t, Sprite sprite, int level, bool first)
     {
+        Drawings++;
         t.PendingLevel = level;
         t.Pending = Task.Run(() => Draw(sprite, level, first));
         if (first) waitingFirst.Add(t);
@@ -286,7 +289,7 @@ internal sealed class SpriteTextures : IDisposable
         {
             t.HasTexture = false;
             t.WantLevel = int.MinValue;
-            if (paths!.FullPath(t.Sprite) is { } full) documents.Forget(full);
+            if (t.FullPath != null) documents.Forget(t.FullPath);
         }
     }
 
