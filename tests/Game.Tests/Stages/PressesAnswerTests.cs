@@ -35,6 +35,8 @@ public class PressesAnswerTests
     [InlineData(7, "Tarvel", "Phew")]
     [InlineData(7, "Kin", "Squeak")]
     [InlineData(7, "Machine/Select", "Buzz")]
+    [InlineData(8, "Tarvel", "React")]
+    [InlineData(8, "Kin", "React")]
     [InlineData(9, "GravityDial/Kin", "React")]
     [InlineData(9, "Piano/Body", "Sway")]
     [InlineData(10, "Clockwork/Tarvel", "React")]
@@ -100,6 +102,40 @@ public class PressesAnswerTests
         var window = play.Seen("Tarvel/AtWindow");
         Assert.True(window.activeInHierarchy);
         Assert.InRange(window.position.y, 4.6f, 5.3f);
+    }
+
+    [Fact]
+    public void Stage_8_after_the_alarm_the_face_twitches_the_body_snores_and_the_nose_still_takes_the_pokes()
+    {
+        using var play = Play(8, "- wait: 11");
+        Assert.True(play.Stage.Seen("BearFace").activeInHierarchy);
+
+        // the forehead, above the nose
+        play.Stage.TapAt(play.Stage.Seen("BearFace/Face").position + new Vec3(0, 0.7f, 0));
+        Assert.Equal("Twitch", play.StateOf("BearFace/Face"));
+        play.Stage.Tap("BearFace/Body");
+        Assert.Equal("Snore", play.StateOf("BearFace/Body"));
+        Assert.True(play.Stage.Seen("BearFace/Body/Snore").activeSelf);
+        // neither shoved the bear, and the nose in the middle of the face is still the nose
+        Assert.NotEqual("Roll", play.StateOf("Bear"));
+        var nose = play.Stage.Seen("BearFace/Nose");
+        Assert.Equal("Nose", play.HitAt(nose.TransformPoint(new Vec3(0.2f, 0, 0))));
+    }
+
+    [Fact]
+    public void Stage_8_the_sneeze_comes_out_of_the_bears_nose()
+    {
+        using var play = Play(8, "- tap: Feather");
+        play.Stage.Drag(0, "Bear");
+        var face = play.Stage.Seen("Bear/SneezeFace");
+        var blast = play.Stage.Seen("Bear/Blast");
+        for (int i = 0; i < 200 && !blast.activeInHierarchy; i++) play.Stage.Wait(0.02f);
+
+        Assert.True(face.activeInHierarchy);
+        Assert.True(blast.activeInHierarchy);
+        // the blast starts at the turned head, not at the middle of the back
+        Assert.InRange(blast.position.x, face.position.x - 1.0f, face.position.x);
+        Assert.InRange(blast.position.y, face.position.y - 0.5f, face.position.y + 0.3f);
     }
 
     [Fact]

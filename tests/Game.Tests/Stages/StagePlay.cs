@@ -69,9 +69,17 @@ internal sealed class StagePlay : IDisposable
     /// trigger area (else of the object), then lifts the finger; a name alone may be shared
     /// with objects outside the stage.
     /// </summary>
-    public void Tap(string path)
+    public void Tap(string path) => TapScreen(ScreenPointOf(Seen(path)));
+
+    /// <summary>Touches the screen where it shows the world point <paramref name="world"/>, then lifts the finger.</summary>
+    public void TapAt(Vec3 world)
     {
-        var p = ScreenPointOf(Seen(path));
+        var s = host.Scene.MainCamera!.WorldToScreenPoint(world);
+        TapScreen(new Vec2(s.x, s.y));
+    }
+
+    private void TapScreen(Vec2 p)
+    {
         host.PointerMove(p);
         host.PointerDown(p);
         host.Step();
