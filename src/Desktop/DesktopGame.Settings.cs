@@ -50,17 +50,39 @@ public sealed partial class DesktopGame
         windowedPlace = new WindowPlace((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
-    private void ApplySoundSetting()
+    private void ApplySettings()
     {
         var sound = Scene.FindFirst<SoundManager>();
-        if (sound != null && !settings.Sound) sound.SetSoundOn(false);
+        if (sound != null)
+        {
+            if (!settings.Sound) sound.SetSoundOn(false);
+            sound.musicLevel = settings.MusicVolume / 100f;
+            sound.effectsLevel = settings.EffectsVolume / 100f;
+        }
+        var gm = Scene.FindFirst<GM>();
+        if (gm != null)
+        {
+            gm.tapToUse = settings.TapToUse;
+            gm.showTouchable = settings.ShowTouchable;
+        }
     }
 
     private void SaveSettings()
     {
         if (!Interactive || settingsFile == null || !windowOpen) return;
         var sound = Scene.FindFirst<SoundManager>();
-        if (sound != null) settings.Sound = sound.SoundOn;
+        if (sound != null)
+        {
+            settings.Sound = sound.SoundOn;
+            settings.MusicVolume = (int)MathF.Round(sound.musicLevel * 100);
+            settings.EffectsVolume = (int)MathF.Round(sound.effectsLevel * 100);
+        }
+        var gm = Scene.FindFirst<GM>();
+        if (gm != null)
+        {
+            settings.TapToUse = gm.tapToUse;
+            settings.ShowTouchable = gm.showTouchable;
+        }
         settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (!settings.Fullscreen) RememberWindowedPlace();
         if (windowedPlace != null && windowedPlace.IsSane()) settings.Window = windowedPlace;

@@ -86,7 +86,7 @@ public sealed partial class DesktopGame : IDisposable
         }
         game.FinishLoad();
         if (warmup.GetAwaiter().GetResult() is { } icon) WindowIcon.Set(icon);
-        game.ApplySoundSetting();
+        game.ApplySettings();
         int code = game.Play(runner);
         game.SaveSettings();
         return code;

@@ -18,8 +18,8 @@ public static class WalkthroughPlay
         Language = "en",
     };
 
-    /// <summary>Loads the content on a fresh headless host and plays <paramref name="entry"/> from launch.</summary>
-    public static WalkthroughVerdict Play(string contentDir, StageWalkthroughs.Entry entry)
+    /// <summary>Loads the content on a fresh headless host and plays <paramref name="entry"/> from launch, its steps in <paramref name="style"/>.</summary>
+    public static WalkthroughVerdict Play(string contentDir, StageWalkthroughs.Entry entry, WalkthroughStyle style = WalkthroughStyle.AsWritten)
     {
         Walkthrough walkthrough;
         try { walkthrough = Walkthrough.Load(entry.Path); }
@@ -32,7 +32,7 @@ public static class WalkthroughPlay
         if (loaded.HasErrors) return Fail(walkthrough, $"the content does not load cleanly ({Number(loaded.Errors.Count)} problems; the first: {loaded.Errors[0]})");
         loaded.Sounds.AddTo(host.Clips);
 
-        var verdict = new WalkthroughRunner(new HeadlessPointerDriver(host)).Run(walkthrough);
+        var verdict = new WalkthroughRunner(new HeadlessPointerDriver(host), style).Run(walkthrough);
         var log = host.Scene.Log.Entries;
         if (verdict.Passed && log.Count > 0)
             return Fail(walkthrough, $"the game logged {Number(log.Count)} error{(log.Count == 1 ? "" : "s")} on the way; the first: {log[0].ReplaceLineEndings(" ")}");

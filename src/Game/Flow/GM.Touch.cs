@@ -50,16 +50,19 @@ public sealed partial class GM
 
     private void Drag(PointerInput input)
     {
-        if (input.GetButton(0) && haveObj.IsAlive())
-        {
-            var p = input.position;
-            var cam = scene.MainCamera;
-            if (cam != null) haveObj!.position = cam.ScreenToWorldPoint(new Vec3(p.x, p.y, DragDistance));
-        }
+        if (input.GetButton(0)) HoldAtPointer(input);
         if (!input.GetButtonUp(0)) return;
         // An item destroyed in the player's hand has nothing left to drop.
         var item = haveObj.IsAlive() ? haveObj!.GetComponent<Item>() : null;
-        if (item != null)
+        if (item != null && ReleaseChooses(input))
+        {
+            // a tap on a bar item: back into its slot at once (a slide could still be moving it
+            // when a quick next tap takes it to the stage), chosen for the next tap on the stage
+            item.GetItemScale();
+            haveObj!.localPosition = Vec3.Zero;
+            chosenItem = haveObj;
+        }
+        else if (item != null)
         {
             // a gimmick that takes the item has already started its reaction; then the item goes
             if (OfferToGimmicks()) item.ItemSet();
@@ -90,6 +93,15 @@ public sealed partial class GM
         return false;
     }
 
+    // The item in hand follows the finger.
+    private void HoldAtPointer(PointerInput input)
+    {
+        if (!haveObj.IsAlive()) return;
+        var p = input.position;
+        var cam = scene.MainCamera;
+        if (cam != null) haveObj!.position = cam.ScreenToWorldPoint(new Vec3(p.x, p.y, DragDistance));
+    }
+
     private void Press(PointerInput input)
     {
         var p = input.position;
@@ -98,6 +110,7 @@ public sealed partial class GM
         if (cam == null) return;
         var ray = cam.ScreenPointToRay(p);
         var hit = scene.Physics.Raycast(new Vec2(ray.origin.x, ray.origin.y), new Vec2(ray.direction.x, ray.direction.y));
+        if (PressWithChosenItem(input, hit?.sceneObject)) return;
         if (hit == null) return;
         var obj = hit.Value.sceneObject;
 
@@ -136,6 +149,7 @@ public sealed partial class GM
             // An item in the bar: it goes into the hand; the drag begins with the next frame.
             itemHave = true;
             haveObj = obj;
+            pressedAt = scene.Input.position;
             item.ItemMove();
             return;
         }

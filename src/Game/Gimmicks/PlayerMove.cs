@@ -37,7 +37,7 @@ public sealed class PlayerMove : Component
 
     protected override void Update()
     {
-        if (GM.Instance.TouchesLocked || !scene.Input.GetButton(0)) return;
+        if (GM.Instance.TouchesLocked || GM.Instance.PressGoesToItem || !scene.Input.GetButton(0)) return;
         var hit = PointerHit.Under(scene);
         if (hit == null || hit.name != WalkControl) return;
         var p = sceneObject.position;

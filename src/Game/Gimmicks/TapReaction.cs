@@ -22,7 +22,7 @@ public sealed class TapReaction : Component
 
     protected override void Update()
     {
-        if (GM.Instance.TouchesLocked || !scene.Input.GetButtonDown(0)) return;
+        if (GM.Instance.TouchesLocked || GM.Instance.PressGoesToItem || !scene.Input.GetButtonDown(0)) return;
         if (!ReferenceEquals(PointerHit.Under(scene), sceneObject)) return;
         GimmickSteps.Play(this, anime, animeName);
     }

@@ -34,7 +34,7 @@ public sealed class TapRot : Component
 
     protected override void Update()
     {
-        if (GM.Instance.TouchesLocked || !scene.Input.GetButtonDown(0) || clear) return;
+        if (GM.Instance.TouchesLocked || GM.Instance.PressGoesToItem || !scene.Input.GetButtonDown(0) || clear) return;
         if (!ReferenceEquals(PointerHit.Under(scene), sceneObject)) return;
         SoundManager.Instance.PlaySe("Enter");
         if (rotObj.IsAlive())

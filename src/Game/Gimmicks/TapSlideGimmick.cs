@@ -37,7 +37,7 @@ public sealed class TapSlideGimmick : Component
 
     protected override void Update()
     {
-        if (GM.Instance.TouchesLocked || !scene.Input.GetButtonDown(0) || move) return;
+        if (GM.Instance.TouchesLocked || GM.Instance.PressGoesToItem || !scene.Input.GetButtonDown(0) || move) return;
         if (!ReferenceEquals(PointerHit.Under(scene), sceneObject)) return;
         move = true;
         Move();

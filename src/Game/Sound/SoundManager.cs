@@ -71,14 +71,14 @@ public sealed partial class SoundManager : SingletonComponent<SoundManager>
         if (bgmSource != null)
         {
             bgmSource.mute = volume.mute;
-            bgmSource.volume = volume.bgm * bgmHandle.volume;
+            bgmSource.volume = volume.bgm * bgmHandle.volume * musicLevel;
         }
         for (int i = 0; i < seSources.Length; i++)
             if (seSources[i] is { } s) s.mute = volume.mute;
         for (int i = 0; i < seHandles.Count; i++)
         {
             var (handle, channel) = seHandles[i];
-            channel.volume = volume.se * handle.volume;
+            channel.volume = volume.se * handle.volume * effectsLevel;
         }
         frameCounter++;
     }

@@ -104,6 +104,13 @@ public sealed partial class WalkthroughRunner
         var end = TouchPoints.Of(Scene, to);
         if (!TouchPoints.OnScreen(Scene, end)) return OffScreen(to, end);
 
+        if (style == WalkthroughStyle.TapsOnly)
+        {
+            // tap to use: the first tap chooses the bar item, the second offers it at the target
+            TapAt(start);
+            TapAt(end);
+            return null;
+        }
         driver.Move(start);
         driver.Press();
         driver.StepFrame();

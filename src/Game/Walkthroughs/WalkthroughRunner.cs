@@ -26,7 +26,13 @@ public sealed partial class WalkthroughRunner
 
     private readonly IPointerDriver driver;
 
-    public WalkthroughRunner(IPointerDriver driver) => this.driver = driver;
+    public WalkthroughRunner(IPointerDriver driver, WalkthroughStyle style = WalkthroughStyle.AsWritten)
+    {
+        this.driver = driver;
+        this.style = style;
+    }
+
+    private readonly WalkthroughStyle style;
 
     private Scene Scene => driver.Scene;
 

@@ -20,18 +20,25 @@ public sealed class SettingsFileTests : IDisposable
         Assert.False(s.Fullscreen);
         Assert.Null(s.Window);
         Assert.Null(s.Language);
+        Assert.True(s.TapToUse);
+        Assert.False(s.ShowTouchable);
+        Assert.Equal((100, 100), (s.MusicVolume, s.EffectsVolume));
         Assert.Empty(lines);
     }
 
     [Fact]
     public void What_is_saved_is_read_back_and_keys_of_a_newer_build_survive()
     {
-        System.IO.File.WriteAllText(Path.Join(dir, SettingsFile.FileName), """{ "sound": true, "tapToUse": true, "volumes": { "music": 0.5 } }""");
+        System.IO.File.WriteAllText(Path.Join(dir, SettingsFile.FileName), """{ "sound": true, "newerChoice": true, "volumes": { "music": 0.5 } }""");
         var s = File().Load();
         s.Sound = false;
         s.Fullscreen = true;
         s.Window = new WindowPlace(-1200, 40, 600, 1066);
         s.Language = "ja";
+        s.TapToUse = false;
+        s.ShowTouchable = true;
+        s.MusicVolume = 30;
+        s.EffectsVolume = 0;
         File().Save(s);
 
         var back = File().Load();
@@ -39,8 +46,9 @@ public sealed class SettingsFileTests : IDisposable
         Assert.True(back.Fullscreen);
         Assert.Equal(new WindowPlace(-1200, 40, 600, 1066), back.Window);
         Assert.Equal("ja", back.Language);
+        Assert.Equal((false, true, 30, 0), (back.TapToUse, back.ShowTouchable, back.MusicVolume, back.EffectsVolume));
         var text = System.IO.File.ReadAllText(Path.Join(dir, SettingsFile.FileName));
-        Assert.Contains("\"tapToUse\": true", text);
+        Assert.Contains("\"newerChoice\": true", text);
         Assert.Contains("\"music\": 0.5", text);
         Assert.Empty(lines);
     }
@@ -51,6 +59,8 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("\u0000\u0001garbage", "JSON error")]
     [InlineData("null", "holds no settings")]
     [InlineData("{ \"language\": \"fr\" }", "language \"fr\"")]
+    [InlineData("{ \"musicVolume\": 150 }", "music volume 150")]
+    [InlineData("{ \"effectsVolume\": -1 }", "effects volume -1")]
     [InlineData("{ \"window\": { \"x\": 0, \"y\": 0, \"width\": 5, \"height\": 99999 } }", "window 5x99999")]
     public void A_damaged_file_is_set_aside_with_one_line_and_the_defaults_are_used(string text, string reason)
     {

@@ -31,6 +31,28 @@ public class StageWalkthroughTests
         Assert.True(verdict.Passed, verdict.Reason);
     }
 
+    /// <summary>Every listed stage's clear walkthrough.</summary>
+    public static TheoryData<string> ClearFiles()
+    {
+        var rows = new TheoryData<string>();
+        foreach (var entry in Entries())
+            if (Path.GetFileName(entry.Path) == "walkthrough.yaml") rows.Add(Relative(entry.Path));
+        return rows;
+    }
+
+    // Tap to use: without a single drag (each becomes a tap on the bar item and a tap on its
+    // target) every stage still clears, through the same press and release as a player's.
+    [Theory]
+    [MemberData(nameof(ClearFiles))]
+    public void The_clear_walkthrough_played_with_taps_only_still_clears(string file)
+    {
+        var entry = Entries().Single(e => Relative(e.Path) == file);
+
+        var verdict = WalkthroughPlay.Play(Content, entry, WalkthroughStyle.TapsOnly);
+
+        Assert.True(verdict.Passed, verdict.Reason);
+    }
+
     [Fact]
     public void Every_stage_the_scene_lists_has_a_clear_walkthrough()
     {
