@@ -66,7 +66,8 @@ internal sealed class ChildRun : IDisposable
         {
             var space = line.IndexOf(' ');
             var word = space < 0 ? line : line[..space];
-            int.TryParse(space < 0 ? "" : line[(space + 1)..], out var n);
+            // a word without a number reads as 0
+            _ = int.TryParse(space < 0 ? "" : line[(space + 1)..], out var n);
             switch (word)
             {
                 case "ready": Ready = n; break;

@@ -102,8 +102,8 @@ internal sealed class GraphReading
             if (!kind(n)) continue;
             var entry = n;
             while (entry.Parent != null && kind(entry.Parent)) entry = entry.Parent;
-            if (!groups.ContainsKey(entry)) { groups[entry] = 0; entries.Add(entry); }
-            groups[entry]++;
+            if (!groups.TryGetValue(entry, out int count)) entries.Add(entry);
+            groups[entry] = count + 1;
         }
         entries.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
         var ways = new List<StageExploreReport.Way>();

@@ -27,7 +27,9 @@ public sealed class SEManager : Component
     public void SoundSet(int num)
     {
         if (num < 0 || num >= soundName.Length)
+#pragma warning disable CA2201 // the log line names this exception; content authors know it from the error list
             throw new IndexOutOfRangeException($"the sound list has {soundName.Length} entries; an event asked for entry {num}");
+#pragma warning restore CA2201
         var name = soundName[num];
         if (string.IsNullOrEmpty(name)) return;
         var sound = SoundManager.Instance;

@@ -116,8 +116,9 @@ public sealed class FileStorage : IStorage
         if (OperatingSystem.IsWindows()) return;
         int fd = open(dir, 0 /* O_RDONLY */);
         if (fd < 0) return;
-        try { fsync(fd); }
-        finally { close(fd); }
+        // best effort: a folder that cannot be flushed still holds the renamed file
+        try { _ = fsync(fd); }
+        finally { _ = close(fd); }
     }
 
     [DllImport("libc", SetLastError = true)]

@@ -8,7 +8,11 @@ public class DataFolderTests : IDisposable
     private readonly string root = Directory.CreateTempSubdirectory("tarvelkin-data-").FullName;
     private readonly List<string> warnings = new();
 
-    public void Dispose() => Directory.Delete(root, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(root, recursive: true);
+        GC.SuppressFinalize(this);
+    }
 
     private Func<string, string?> Env(params (string key, string value)[] pairs) =>
         name => pairs.FirstOrDefault(p => p.key == name).value;

@@ -55,12 +55,12 @@ public class SaveDataRecoveryTests
 
     public static TheoryData<string, string, int[], bool> ReadableFiles => new()
     {
-        { "only \"clear\"", "{\"clear\":true}", new int[0], true },
+        { "only \"clear\"", "{\"clear\":true}", Array.Empty<int>(), true },
         { "only \"stageClear\"", "{\"stageClear\":[false,true]}", new[] { 1 }, false },
-        { "an empty object", "{}", new int[0], false },
+        { "an empty object", "{}", Array.Empty<int>(), false },
         { "extra keys", "{\"stageClear\":[true],\"clear\":false,\"coins\":12,\"more\":{\"a\":[1,2]},\"_sampleDictJson\":\"\"}", new[] { 0 }, false },
         { "keys in another order", "{\"clear\":true,\"_sampleDictJson\":\"\",\"stageClear\":[false,false,true]}", new[] { 2 }, true },
-        { "null list", "{\"stageClear\":null,\"clear\":true}", new int[0], true },
+        { "null list", "{\"stageClear\":null,\"clear\":true}", Array.Empty<int>(), true },
         { "120 entries", "{\"stageClear\":[" + string.Join(",", Enumerable.Range(0, 120).Select(i => i is 0 or 99 or 100 or 119 ? "true" : "false")) + "]}", new[] { 0, 99 }, false },
     };
 

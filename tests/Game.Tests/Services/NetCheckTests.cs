@@ -11,8 +11,8 @@ public class NetCheckTests
         { false, "CheckNet", new[] { true, false }, true, new[] { false, false }, true },
         { true, "CheckNet2", new[] { false, true }, false, new[] { false, true }, false },
         { false, "CheckNet2", new[] { true, true }, true, new[] { false, false }, false },
-        { true, "CheckNet", new bool[0], false, new bool[0], true },
-        { false, "CheckNet2", new bool[0], true, new bool[0], false },
+        { true, "CheckNet", Array.Empty<bool>(), false, Array.Empty<bool>(), true },
+        { false, "CheckNet2", Array.Empty<bool>(), true, Array.Empty<bool>(), false },
     };
 
     [Theory]

@@ -74,6 +74,6 @@ public sealed class WindowLaunch
     private static class Walkthroughs
     {
         public static string? FilesInFirstStage(string contentDir) =>
-            Game.Walkthroughs.Walkthrough.FilesIn(Path.Combine(contentDir, "stages")).FirstOrDefault();
+            Game.Walkthroughs.Walkthrough.FilesIn(Path.Combine(contentDir, "stages")) is { Count: > 0 } files ? files[0] : null;
     }
 }
