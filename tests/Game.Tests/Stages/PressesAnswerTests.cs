@@ -175,6 +175,29 @@ public class PressesAnswerTests
         }
     }
 
+    // Tarvel and Kin standing idle in stages 1 to 6 answer a tap too, and the gimmicks around
+    // them still take the presses on their middles.
+    [Theory]
+    [InlineData(1, "Tarvel", "Door")]
+    [InlineData(2, "Tarvel", "Snowman")]
+    [InlineData(2, "Kin", "Snowman")]
+    [InlineData(3, "Tarvel", "Cellar")]
+    [InlineData(4, "Tarvel", "Gate")]
+    [InlineData(5, "Tarvel", "Shelf")]
+    [InlineData(5, "Kin", "Shelf")]
+    [InlineData(6, "Tarvel", "Button")]
+    public void In_the_first_stages_an_idle_character_answers_a_tap(int stage, string character, string gimmick)
+    {
+        using var play = Play(stage, "- wait: 0.3");
+        var who = play.Find(character);
+        var path = who.PathName[(play.Stage.Stage.PathName.Length + 1)..];
+
+        Assert.Equal(gimmick, play.HitAt(play.Find(gimmick).TransformPoint(Vec3.Zero)));
+        play.Stage.Tap(path);
+        Assert.Equal("React", who.GetComponent<AnimationPlayer>()?.CurrentState);
+        Assert.False(GM.Instance.notTap);
+    }
+
     [Fact]
     public void Stage_7_the_drink_button_lights_its_lamps_and_asks_for_a_coin()
     {
@@ -213,6 +236,16 @@ internal sealed class PressesAnswerPlay(StagePlay play) : IDisposable
 
     /// <summary>The object a tap at <paramref name="world"/> reaches, the way the touch dispatch finds it.</summary>
     public string? HitAt(Vec3 world) => play.Scene.Physics.Raycast(new Vec2(world.x, world.y), new Vec2(0, 0))?.sceneObject.name;
+
+    /// <summary>The first object of the stage with this name, in hierarchy order.</summary>
+    public SceneObject Find(string name) => Walk(play.Stage).First(o => o.name == name);
+
+    private static IEnumerable<SceneObject> Walk(SceneObject o)
+    {
+        yield return o;
+        foreach (var c in o.Children)
+            foreach (var d in Walk(c)) yield return d;
+    }
 
     public string? StateOf(string path) => play.Seen(path).GetComponent<AnimationPlayer>()?.CurrentState;
 
