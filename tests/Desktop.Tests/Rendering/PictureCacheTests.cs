@@ -40,7 +40,7 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(new[] { mine }, Directory.GetFiles(folder, "*.tmp"));
         File.Delete(mine);
 
-        if (!Tarvelkin.Platform.Tests.Storage.SmallDisk.TryMount(out var disk)) return; // a real full disk needs a mount
+        if (!Tarvelkin.Soak.Saves.SmallDisk.TryMount(out var disk)) return; // a real full disk needs a mount
         using (disk)
         {
             var small = new PictureCache(disk.Path, content);

@@ -47,23 +47,10 @@ public class SoundContentTests
     [MemberData(nameof(Lengths))]
     public void A_clip_length_comes_from_the_file_headers(string name, byte[] bytes, float seconds)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "tarvelkin-sounds-" + Guid.NewGuid().ToString("N"));
-        var se = Path.Combine(dir, "content", "Audio", "SE");
-        Directory.CreateDirectory(se);
-        try
-        {
-            File.WriteAllBytes(Path.Combine(se, name), bytes);
-            var errors = new List<ContentError>();
+        var (lib, errors) = LoadOne(name, bytes);
 
-            var lib = ContentClipLibrary.Load(Path.Combine(dir, "content"), errors);
-
-            Assert.Empty(errors);
-            Assert.Equal(seconds, lib.LoadFolder("Audio/SE/").Single().length, 4);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        Assert.Empty(errors);
+        Assert.Equal(seconds, lib.LoadFolder("Audio/SE/").Single().length, 4);
     }
 
     // What the native decoders would trust and then crash, spin or run out of memory on, and
@@ -94,6 +81,22 @@ public class SoundContentTests
     [MemberData(nameof(Refused))]
     public void A_sound_file_the_game_cannot_play_safely_is_one_line_and_its_clip_is_silent(string name, byte[] bytes, string reason)
     {
+        var (lib, errors) = LoadOne(name, bytes);
+
+        var error = Assert.Single(errors);
+        Assert.Equal("content/Audio/SE/" + name, error.Path);
+        Assert.Contains(reason, error.Message);
+        Assert.DoesNotContain('\n', error.ToString());
+        // the name still answers, so whatever plays it goes on, but nothing is ever opened
+        var clip = lib.LoadFolder("Audio/SE/").Single();
+        Assert.Equal(Path.GetFileNameWithoutExtension(name), clip.name);
+        Assert.Null(clip.Path);
+        Assert.True(lib.Has(clip.name, "Audio/SE/"));
+    }
+
+    // A content folder holding one sound effect, listed.
+    private static (ContentClipLibrary lib, List<ContentError> errors) LoadOne(string name, byte[] bytes)
+    {
         var dir = Path.Combine(Path.GetTempPath(), "tarvelkin-sounds-" + Guid.NewGuid().ToString("N"));
         var se = Path.Combine(dir, "content", "Audio", "SE");
         Directory.CreateDirectory(se);
@@ -101,18 +104,7 @@ public class SoundContentTests
         {
             File.WriteAllBytes(Path.Combine(se, name), bytes);
             var errors = new List<ContentError>();
-
-            var lib = ContentClipLibrary.Load(Path.Combine(dir, "content"), errors);
-
-            var error = Assert.Single(errors);
-            Assert.Equal("content/Audio/SE/" + name, error.Path);
-            Assert.Contains(reason, error.Message);
-            Assert.DoesNotContain('\n', error.ToString());
-            // the name still answers, so whatever plays it goes on, but nothing is ever opened
-            var clip = lib.LoadFolder("Audio/SE/").Single();
-            Assert.Equal(Path.GetFileNameWithoutExtension(name), clip.name);
-            Assert.Null(clip.Path);
-            Assert.True(lib.Has(clip.name, "Audio/SE/"));
+            return (ContentClipLibrary.Load(Path.Combine(dir, "content"), errors), errors);
         }
         finally
         {

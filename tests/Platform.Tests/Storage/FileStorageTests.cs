@@ -79,7 +79,7 @@ public sealed class FileStorageTests : IDisposable
     [Fact]
     public void A_write_that_fails_on_a_full_disk_leaves_no_temporary_file()
     {
-        if (!SmallDisk.TryMount(out var disk)) return; // needs a small file system of its own (root may mount one)
+        if (!Tarvelkin.Soak.Saves.SmallDisk.TryMount(out var disk)) return; // needs a small file system of its own (root may mount one)
         using (disk)
         {
             var small = new FileStorage(disk.Path);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Tarvelkin.Soak.Saves;
@@ -12,14 +11,13 @@ namespace Tarvelkin.Soak.Saves;
 /// </summary>
 internal sealed class FolderLayout : IDisposable
 {
-    private readonly string? mounted;
+    private readonly SmallDisk? mounted;
 
     public FolderLayout(string root)
     {
         FullDiskDir = Path.Combine(root, "full-disk");
         Directory.CreateDirectory(FullDiskDir);
-        if (OperatingSystem.IsLinux() && Environment.UserName == "root" && Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", FullDiskDir) == 0)
-            mounted = FullDiskDir;
+        if (SmallDisk.TryMount(FullDiskDir, out var disk)) mounted = disk;
     }
 
     /// <summary>The folder for full-disk cases.</summary>
@@ -73,24 +71,11 @@ internal sealed class FolderLayout : IDisposable
         catch (IOException) { }
     }
 
-    private static int Run(string program, params string[] args)
-    {
-        try
-        {
-            var info = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in args) info.ArgumentList.Add(a);
-            using var p = Process.Start(info)!;
-            p.WaitForExit(10_000);
-            return p.HasExited ? p.ExitCode : -1;
-        }
-        catch (System.ComponentModel.Win32Exception) { return -1; }
-    }
-
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 
     public void Dispose()
     {
-        if (mounted != null) Run("umount", mounted);
+        mounted?.Dispose();
     }
 }
