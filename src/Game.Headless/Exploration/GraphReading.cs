@@ -113,7 +113,7 @@ internal sealed class GraphReading
             int states = groups[entries[i]];
             if (i == WaysShown - 1 && entries.Count > WaysShown)
                 for (int j = WaysShown; j < entries.Count; j++) states += groups[entries[j]];
-            ways.Add(new StageExploreReport.Way(steps, states));
+            ways.Add(new StageExploreReport.Way(steps, states, entries[i].Stuck));
         }
         return ways;
     }

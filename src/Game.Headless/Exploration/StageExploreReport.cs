@@ -13,7 +13,7 @@ namespace Tarvelkin.Game.Exploration;
 public sealed record StageExploreReport
 {
     /// <summary>A way into a kind of state: the shortest moves there, and how many such states there are.</summary>
-    public sealed record Way(IReadOnlyList<WalkthroughStep> Steps, int States);
+    public sealed record Way(IReadOnlyList<WalkthroughStep> Steps, int States, string? Why = null);
 
     public int Stage { get; init; }
     public string Folder { get; init; } = "";
@@ -76,7 +76,7 @@ public sealed record StageExploreReport
     }
 
     private static string Ways(Way w) =>
-        (w.States == 1 ? "1 state" : Number(w.States) + " states") + ", the first after " + Steps(w.Steps);
+        (w.States == 1 ? "1 state" : Number(w.States) + " states") + ", the first after " + Steps(w.Steps) + (w.Why != null ? " (" + w.Why + ")" : "");
 
     /// <summary>Steps as a reader would say them: "3 moves: tap Jar, pan right, tap Ladder".</summary>
     public static string Steps(IReadOnlyList<WalkthroughStep> steps)

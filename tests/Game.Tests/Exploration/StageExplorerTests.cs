@@ -40,6 +40,19 @@ public class StageExplorerTests : IClassFixture<ExploreContent>
     }
 
     [Fact]
+    public void A_reaction_that_never_gives_the_input_back_is_a_dead_end_that_says_so()
+    {
+        var r = Explore("95-held-lock");
+
+        Assert.True(r.Complete);
+        Assert.Equal("1 move: tap Door", StageExploreReport.Steps(r.ShortestClear!));
+        var dead = Assert.Single(r.DeadEnds);
+        Assert.Equal("1 move: tap Lever", StageExploreReport.Steps(dead.Steps));
+        Assert.Equal("the game did not let the player act within 10 s", dead.Why);
+        Assert.True(r.Failed);
+    }
+
+    [Fact]
     public void A_stage_whose_clear_no_play_reaches_fails_a_complete_search_and_names_what_never_comes()
     {
         var r = Explore("92-no-clear");
