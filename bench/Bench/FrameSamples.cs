@@ -5,7 +5,8 @@ namespace Tarvelkin.Bench;
 /// <summary>Frame work times of one stretch of a window run, with the cores the process used meanwhile.</summary>
 internal sealed class FrameSamples
 {
-    private readonly List<double> work = new();
+    // room for a long stretch made before counting, so the list's growth is not counted as the game's
+    private readonly List<double> work = new(capacity: 1 << 14);
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private readonly TimeSpan cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
     private readonly long bytesAtStart = GC.GetAllocatedBytesForCurrentThread();

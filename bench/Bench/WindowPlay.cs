@@ -78,6 +78,9 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
         var walkthroughs = Walkthrough.FilesIn(Path.Join(content, "stages"))
             .Select(Walkthrough.Load).Where(w => w.Outcome == WalkthroughOutcome.Clear)
             .GroupBy(w => w.Stage).OrderBy(g => g.Key).Select(g => g.First()).ToList();
+        // made before counting, so the bench's own lists are not counted as the game's
+        var stretches = new Queue<FrameSamples>();
+        for (int i = 0; i < passes * walkthroughs.Count; i++) stretches.Enqueue(new FrameSamples());
         long bytes0 = GC.GetAllocatedBytesForCurrentThread(), all0 = GC.GetTotalAllocatedBytes();
         int gen0 = GC.CollectionCount(2);
         var started = System.Diagnostics.Stopwatch.StartNew();
@@ -88,7 +91,7 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
             foreach (var w in walkthroughs)
             {
                 bool last = pass == passes - 1 && w == walkthroughs[^1];
-                var samples = recording = new FrameSamples();
+                var samples = recording = stretches.Dequeue();
                 var verdict = new WalkthroughRunner(this).Run(w);
                 recording = null;
                 frames += samples.Count;
