@@ -1,3 +1,4 @@
+using Tarvelkin.Game.Access;
 using Tarvelkin.Platform;
 using Tarvelkin.Platform.Physics;
 using Tarvelkin.Platform.Ui;
@@ -22,13 +23,6 @@ internal static class MoveFinder
 
     private static readonly string[] TapTags = { "Item", "Gimmick", "TapGimmick" };
     private static readonly string[] DropTags = { "Gimmick", "CountGimmick" };
-    // Points of an area tried after its centre, in its own space (fractions of its half size).
-    private static readonly (float u, float v)[] Samples =
-    {
-        (0, 0.6f), (0, -0.6f), (-0.6f, 0), (0.6f, 0), (-0.6f, 0.6f), (0.6f, 0.6f), (-0.6f, -0.6f), (0.6f, -0.6f),
-        (0, 0.9f), (0, -0.9f), (-0.9f, 0), (0.9f, 0), (0, 0.3f), (0, -0.3f), (-0.3f, 0), (0.3f, 0),
-    };
-
     public static List<ExploreMove> Find(StageSight sight)
     {
         var moves = new List<ExploreMove>();
@@ -79,12 +73,7 @@ internal static class MoveFinder
         }
     }
 
-    private static TriggerArea? LiveArea(SceneObject o)
-    {
-        if (o.layer == Layers.IgnoreRaycast || !o.activeInHierarchy) return null;
-        var area = o.GetComponent<TriggerArea>();
-        return area != null && area.enabled ? area : null;
-    }
+    private static TriggerArea? LiveArea(SceneObject o) => PressReach.LiveArea(o);
 
     // Whether a tap on the object can do anything: the touch dispatch's tags and arrows, and the
     // components that test the pointer themselves. A bar item is a drag's start, not a tap.
@@ -109,32 +98,8 @@ internal static class MoveFinder
         }
     }
 
-    // Where a press reaches the object: its centre if the ray cast hits it there, else the first
-    // sample point of its area that does; never a point where a screen button would take the press.
-    private static (Vec2 p, bool centre)? ReachablePoint(Scene scene, Camera cam, SceneObject o, TriggerArea area)
-    {
-        var centre = TouchPoints.Of(scene, o);
-        if (Hits(scene, cam, centre, o)) return (centre, true);
-        float hx = area.IsBox ? area.size.x / 2 : area.radius, hy = area.IsBox ? area.size.y / 2 : area.radius;
-        foreach (var (u, v) in Samples)
-        {
-            var w = o.TransformPoint(new Vec3(area.offset.x + u * hx, area.offset.y + v * hy, 0));
-            var s = cam.WorldToScreenPoint(w);
-            var p = new Vec2(MathF.Round(s.x), MathF.Round(s.y));
-            if (Hits(scene, cam, p, o)) return (p, false);
-        }
-        return null;
-    }
-
-    private static bool Hits(Scene scene, Camera cam, Vec2 screen, SceneObject o)
-    {
-        if (!TouchPoints.OnScreen(scene, screen)) return false;
-        var ray = cam.ScreenPointToRay(screen);
-        var hit = scene.Physics.Raycast(new Vec2(ray.origin.x, ray.origin.y), new Vec2(ray.direction.x, ray.direction.y));
-        if (hit == null || !ReferenceEquals(hit.Value.sceneObject, o)) return false;
-        var button = scene.Ui.ButtonAt(screen);
-        return button == null || !button.enabled || !button.sceneObject.activeInHierarchy;
-    }
+    private static (Vec2 p, bool centre)? ReachablePoint(Scene scene, Camera cam, SceneObject o, TriggerArea area) =>
+        PressReach.ReachablePoint(scene, cam, o, area);
 
     private static bool IsFoundByName(Scene scene, SceneObject o) => ReferenceEquals(scene.Find(o.name), o);
 

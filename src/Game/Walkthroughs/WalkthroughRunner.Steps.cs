@@ -28,6 +28,7 @@ public sealed partial class WalkthroughRunner
             case WalkthroughStepKind.Pan:
                 return TapNamed(step.Right ? "RightArrow" : "LeftArrow");
             case WalkthroughStepKind.TapAt:
+                if (style == WalkthroughStyle.KeysOnly) return "a tap at a point has no key: the ring goes to objects";
                 if (!TouchPoints.OnScreen(Scene, step.Point)) return "the point is off the screen";
                 TapAt(step.Point);
                 return null;
@@ -51,13 +52,18 @@ public sealed partial class WalkthroughRunner
 
     private string? TapAtObject(SceneObject o)
     {
+        if (style == WalkthroughStyle.KeysOnly) return FocusOn(o) ?? Enter(0);
         var p = TouchPoints.Of(Scene, o);
         if (!TouchPoints.OnScreen(Scene, p)) return OffScreen(o, p);
         TapAt(p);
         return null;
     }
 
-    private void Tap(SceneObject o) => TapAt(TouchPoints.Of(Scene, o));
+    private void Tap(SceneObject o)
+    {
+        if (style == WalkthroughStyle.KeysOnly) TapAtObject(o);
+        else TapAt(TouchPoints.Of(Scene, o));
+    }
 
     private void TapAt(Vec2 p)
     {
@@ -72,6 +78,7 @@ public sealed partial class WalkthroughRunner
     {
         var o = Scene.Find(name);
         if (o == null) return NoObject(name);
+        if (style == WalkthroughStyle.KeysOnly) return FocusOn(o) ?? Enter(seconds);
         var p = TouchPoints.Of(Scene, o);
         if (!TouchPoints.OnScreen(Scene, p)) return OffScreen(o, p);
         driver.Move(p);
@@ -104,6 +111,8 @@ public sealed partial class WalkthroughRunner
         var end = TouchPoints.Of(Scene, to);
         if (!TouchPoints.OnScreen(Scene, end)) return OffScreen(to, end);
 
+        if (style == WalkthroughStyle.KeysOnly)
+            return TapAtObject(from) ?? TapAtObject(to);
         if (style == WalkthroughStyle.TapsOnly)
         {
             // tap to use: the first tap chooses the bar item, the second offers it at the target

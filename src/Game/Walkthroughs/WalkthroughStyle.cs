@@ -7,4 +7,9 @@ public enum WalkthroughStyle
     AsWritten,
     /// <summary>No drags: a drag becomes a tap on the bar item, then a tap on the target (tap to use).</summary>
     TapsOnly,
+    /// <summary>
+    /// The keyboard alone: every touch steps the focus ring forwards until it is on the object,
+    /// then presses Enter there; a drag is Enter on the bar item, then Enter on the target.
+    /// </summary>
+    KeysOnly,
 }

@@ -53,6 +53,20 @@ public class StageWalkthroughTests
         Assert.True(verdict.Passed, verdict.Reason);
     }
 
+    // The keyboard alone: the same stages clear with Tab and Enter only, from the title on. On
+    // the way every stop of the focus ring is checked: a press there reaches what it rings, and
+    // it never rings a hint object.
+    [Theory]
+    [MemberData(nameof(ClearFiles))]
+    public void The_clear_walkthrough_played_with_focus_moves_and_enter_only_still_clears(string file)
+    {
+        var entry = Entries().Single(e => Relative(e.Path) == file);
+
+        var verdict = WalkthroughPlay.Play(Content, entry, WalkthroughStyle.KeysOnly);
+
+        Assert.True(verdict.Passed, verdict.Reason);
+    }
+
     [Fact]
     public void Every_stage_the_scene_lists_has_a_clear_walkthrough()
     {
