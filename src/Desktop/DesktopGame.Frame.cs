@@ -78,6 +78,7 @@ public sealed partial class DesktopGame
         bool paused = ads.IsShowingFullScreen;
         audio!.SetPaused(paused);
         Pump.Read();
+        if (keys != null) Pump.BackPresses += keys.Frame(Scene, line => { Log(line); return true; });
         HandOnBackPresses();
         HandReloads(now);
         // under a full-screen ad the game does not step at all: no time, no per-frame work
@@ -89,6 +90,7 @@ public sealed partial class DesktopGame
         Raylib.BeginDrawing();
         SceneRenderer.Clear(Letterbox);
         renderer!.Draw(Scene, Letterbox, painter!.Dpi);
+        DrawFocus(now);
         if (framesDrawn == 0) Trace($"scene drawn: pictures {renderer.FirstFrameCosts.Pictures:0} ms, fonts {renderer.FirstFrameCosts.Fonts:0} ms; {renderer.Sprites.TextureCount} textures, {renderer.Fonts.AtlasCount} font sizes of {renderer.Fonts.CodepointCount} characters");
         capture!.AfterSceneDrawn(Letterbox);
         adOverlay.Refresh();
@@ -179,6 +181,15 @@ public sealed partial class DesktopGame
             PollWindow();
             if (closeAsked) break;
         }
+    }
+
+    private KeyboardFocus? keys;
+    private FocusPainter? focusPainter;
+
+    private void DrawFocus(double now)
+    {
+        var gm = Scene.FindFirst<GM>();
+        focusPainter?.Draw(Scene, keys, keys?.ShowAll == true, gm?.showTouchable == true, gm?.ChosenItem, now);
     }
 
     private void SaveWindowPicture(string path)

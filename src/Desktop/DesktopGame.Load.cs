@@ -158,6 +158,9 @@ public sealed partial class DesktopGame
         frameOverlay = new FrameTimeOverlay();
         Pump = new PointerPump(Scene.Input);
         Pump.SetOverlays(adOverlay, share!);
+        // the keyboard and the pad are a player's; an autoplay run drives the finger itself
+        if (options.Autoplay == null) Pump.Keys = keys = new KeyboardFocus(Scene.Input);
+        focusPainter = new FocusPainter(painter!);
         if (options.Record != null) StartRecording(options.Record);
         reloadNotice = new ReloadNotice(painter!);
         if (options.Watch) StartWatching();

@@ -38,6 +38,21 @@ internal sealed class PointerPump
 
     public Vec2 LastPosition { get; private set; }
 
+    /// <summary>The keyboard's focus ring, which takes Tab, the arrows, Enter and Space.</summary>
+    public KeyboardFocus? Keys { get; set; }
+
+    private void KeyForFocus(int key)
+    {
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        switch ((KeyboardKey)key)
+        {
+            case KeyboardKey.Tab: Keys!.PendingSteps += shift ? -1 : 1; break;
+            case KeyboardKey.Down or KeyboardKey.Right: Keys!.PendingSteps++; break;
+            case KeyboardKey.Up or KeyboardKey.Left: Keys!.PendingSteps--; break;
+            case KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space: Keys!.EnterAsked = true; break;
+        }
+    }
+
     public void SetOverlays(params IPointerOverlay[] list) => overlays = list;
 
     /// <summary>Reads the state raylib holds after its last event poll.</summary>
@@ -51,6 +66,7 @@ internal sealed class PointerPump
             else if (key == (int)KeyboardKey.F3) OverlayAsked = true;
             else if (key == (int)KeyboardKey.F5) ReloadAsked = true;
             else if (key == (int)KeyboardKey.Escape) BackPresses++;
+            else if (Keys != null) KeyForFocus(key);
         }
 
         float wx, wy;

@@ -8,7 +8,8 @@ namespace Tarvelkin.Game.Access;
 /// Everything on the screen a press can reach now, in reading order (rows from the top, each
 /// from the left): the screen buttons a press at their centre would click, and the scene objects
 /// the touch dispatch or a gimmick of their own reacts to (arrows, items in the stage and in the
-/// bar, gimmicks, the walk control) where the ray cast hits them. Whether a touch would do
+/// bar, gimmicks, the walk control) where the ray cast hits them, unless the input lock
+/// keeps presses off the stage. Whether a touch would do
 /// anything useful is not looked at: the list shows what can be touched, never what to do.
 /// </summary>
 public static class TouchTargets
@@ -64,7 +65,9 @@ public static class TouchTargets
     {
         var cam = scene.MainCamera;
         var area = PressReach.LiveArea(o);
-        if (cam == null || area == null) return;
+        // while the input lock is held (a panel is open, a pop-up or a reaction plays) a press
+        // reaches nothing on the stage
+        if (cam == null || area == null || GM.Instance is { TouchesLocked: true }) return;
         var reach = PressReach.ReachablePoint(scene, cam, o, area);
         if (reach != null)
         {

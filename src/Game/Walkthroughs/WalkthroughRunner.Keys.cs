@@ -12,6 +12,9 @@ public sealed partial class WalkthroughRunner
     private readonly FocusRing ring = new();
     private TouchTarget focused;
 
+    /// <summary>The keys a keys-only run pressed, in order ("Tab", "Enter", "Enter held 7 s"), to replay them in the window.</summary>
+    public List<string> KeysPressed { get; } = new();
+
     // Tab until the ring is on the object; at most once round everything that can be touched.
     private string? FocusOn(SceneObject o)
     {
@@ -22,6 +25,7 @@ public sealed partial class WalkthroughRunner
             if (current is { } c && ReferenceEquals(c.Object, o)) { focused = c; return null; }
             var t = ring.Move(Scene, +1);
             if (t == null) break;
+            KeysPressed.Add("Tab");
             var fault = Reachable(t.Value);
             if (fault != null) return fault;
         }
@@ -31,6 +35,7 @@ public sealed partial class WalkthroughRunner
     // Enter on the ring, held for a while (the walk control) or let go in the next frame.
     private string? Enter(float seconds)
     {
+        KeysPressed.Add(seconds > 0 ? FormattableString.Invariant($"Enter held {seconds} s") : "Enter");
         driver.Move(focused.Point);
         driver.Press();
         driver.StepFrame();
