@@ -38,7 +38,7 @@ internal sealed class FocusPainter
             // appears, the camera pans, a panel opens), as a hold of H does at any time
             targets = TouchTargets.Find(scene);
             var set = new HashCode();
-            foreach (var t in targets) set.Add(t.Object);
+            foreach (var t in targets) set.Add(t.Touched);
             int key = set.ToHashCode();
             if (key != lastSet) { lastSet = key; showUntil = now + OptionSeconds; }
         }
@@ -52,7 +52,7 @@ internal sealed class FocusPainter
             targets ??= TouchTargets.Find(scene);
             foreach (var t in targets)
             {
-                if (!ReferenceEquals(t.Object, chosen)) continue;
+                if (!ReferenceEquals(t.Touched, chosen)) continue;
                 // raised: a dark edge where it rests, the bright outline lifted above it
                 Ring(t.Bounds with { y = t.Bounds.y - 4 }, 10, 8, Shadow);
                 Ring(t.Bounds with { y = t.Bounds.y + 10 }, 10, 8, Chosen);

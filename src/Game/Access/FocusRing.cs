@@ -19,7 +19,7 @@ public sealed class FocusRing
     {
         if (focused == null) return null;
         foreach (var t in targets)
-            if (ReferenceEquals(t.Object, focused)) return t;
+            if (ReferenceEquals(t.Touched, focused)) return t;
         return null;
     }
 
@@ -30,9 +30,9 @@ public sealed class FocusRing
         if (targets.Count == 0) { focused = null; return null; }
         int at = -1;
         for (int i = 0; i < targets.Count; i++)
-            if (ReferenceEquals(targets[i].Object, focused)) at = i;
+            if (ReferenceEquals(targets[i].Touched, focused)) at = i;
         int next = at < 0 ? (step > 0 ? 0 : targets.Count - 1) : ((at + step) % targets.Count + targets.Count) % targets.Count;
-        focused = targets[next].Object;
+        focused = targets[next].Touched;
         return targets[next];
     }
 

@@ -9,4 +9,4 @@ namespace Tarvelkin.Game.Access;
 /// a gimmick that the ray cast does not hit but that a chosen bar item, offered at its point,
 /// would reach.
 /// </summary>
-public readonly record struct TouchTarget(SceneObject Object, Vec2 Point, Rect Bounds, bool IsButton, bool ByDrop = false);
+public readonly record struct TouchTarget(SceneObject Touched, Vec2 Point, Rect Bounds, bool IsButton, bool ByDrop = false);

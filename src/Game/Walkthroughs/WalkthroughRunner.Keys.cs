@@ -22,7 +22,7 @@ public sealed partial class WalkthroughRunner
         for (int i = 0; i < limit; i++)
         {
             var current = ring.Current(Scene);
-            if (current is { } c && ReferenceEquals(c.Object, o)) { focused = c; return null; }
+            if (current is { } c && ReferenceEquals(c.Touched, o)) { focused = c; return null; }
             var t = ring.Move(Scene, +1);
             if (t == null) break;
             KeysPressed.Add("Tab");
@@ -47,7 +47,7 @@ public sealed partial class WalkthroughRunner
 
     private string? Reachable(TouchTarget t)
     {
-        var o = t.Object;
+        var o = t.Touched;
         bool reached;
         if (t.IsButton) reached = ReferenceEquals(Scene.Ui.ButtonAt(t.Point)?.sceneObject, o);
         else if (t.ByDrop)

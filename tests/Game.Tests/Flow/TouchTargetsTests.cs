@@ -5,7 +5,7 @@ namespace Tarvelkin.Game.Tests;
 // What the focus ring and the ring of touchable things step over, on the real first stage.
 public class TouchTargetsTests
 {
-    private static string[] Names(StagePlay play) => TouchTargets.Find(play.Scene).Select(t => t.Object.name).ToArray();
+    private static string[] Names(StagePlay play) => TouchTargets.Find(play.Scene).Select(t => t.Touched.name).ToArray();
 
     [Fact]
     public void On_the_stage_the_hud_comes_first_then_the_stage_in_reading_order_and_an_open_panel_hides_everything_under_it()
@@ -22,9 +22,9 @@ public class TouchTargetsTests
         play.Wait(0.3f);
         var open = TouchTargets.Find(play.Scene);
         Assert.NotEmpty(open);
-        Assert.All(open, t => Assert.True(t.IsButton, t.Object.PathName));
-        Assert.DoesNotContain("OptionButton", open.Select(t => t.Object.name));
-        Assert.Contains("CloseButton", open.Select(t => t.Object.name));
+        Assert.All(open, t => Assert.True(t.IsButton, t.Touched.PathName));
+        Assert.DoesNotContain("OptionButton", open.Select(t => t.Touched.name));
+        Assert.Contains("CloseButton", open.Select(t => t.Touched.name));
     }
 
     [Fact]
@@ -34,8 +34,8 @@ public class TouchTargetsTests
         var ring = new FocusRing();
         var all = TouchTargets.Find(play.Scene);
 
-        Assert.Same(all[^1].Object, ring.Move(play.Scene, -1)!.Value.Object);
-        Assert.Same(all[0].Object, ring.Move(play.Scene, +1)!.Value.Object);
-        Assert.Same(all[0].Object, ring.Current(play.Scene)!.Value.Object);
+        Assert.Same(all[^1].Touched, ring.Move(play.Scene, -1)!.Value.Touched);
+        Assert.Same(all[0].Touched, ring.Move(play.Scene, +1)!.Value.Touched);
+        Assert.Same(all[0].Touched, ring.Current(play.Scene)!.Value.Touched);
     }
 }
