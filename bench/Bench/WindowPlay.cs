@@ -61,6 +61,8 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
     public AutoplayVerdict Run(string file, WindowFinger windowFinger)
     {
         finger = windowFinger;
+        // a pass of every stage takes some four minutes; several are meant to run long
+        finger.Limit = TimeSpan.FromMinutes(10 + 6 * passes);
         StepFrame();
         var gm = GM.Instance!;
         var title = gm.oPAnime;

@@ -11,7 +11,10 @@ namespace Tarvelkin.Desktop.Autoplay;
 public sealed class WindowFinger : IPointerDriver
 {
     /// <summary>Real time an autoplay may take at most, so a run that waits on something that never comes still ends.</summary>
-    public static readonly TimeSpan Limit = TimeSpan.FromMinutes(10);
+    public static readonly TimeSpan DefaultLimit = TimeSpan.FromMinutes(10);
+
+    /// <summary>This run's limit: <see cref="DefaultLimit"/>, longer for a run meant to be long (the window bench's passes).</summary>
+    public TimeSpan Limit { get; set; } = DefaultLimit;
 
     private readonly System.Diagnostics.Stopwatch running = System.Diagnostics.Stopwatch.StartNew();
     private readonly DesktopGame game;
