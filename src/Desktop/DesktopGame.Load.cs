@@ -159,7 +159,7 @@ public sealed partial class DesktopGame
         Pump = new PointerPump(Scene.Input);
         Pump.SetOverlays(adOverlay, share!);
         // the keyboard and the pad are a player's; an autoplay run drives the finger itself
-        if (options.Autoplay == null) Pump.Keys = keys = new KeyboardFocus(Scene.Input);
+        if (options.Autoplay == null) Pump.Keys = keys = new KeyboardFocus(Scene.Input) { Moved = name => Trace("focus: " + name) };
         focusPainter = new FocusPainter(painter!);
         if (options.Record != null) StartRecording(options.Record);
         reloadNotice = new ReloadNotice(painter!);

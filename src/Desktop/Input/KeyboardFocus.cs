@@ -68,10 +68,14 @@ internal sealed class KeyboardFocus
         return back;
     }
 
+    /// <summary>Told the name of what the ring moved onto (the start-up trace lists it, for the smoke run).</summary>
+    public Action<string>? Moved { get; set; }
+
     private void Move(Scene scene, int step)
     {
-        Ring.Move(scene, step);
+        var t = Ring.Move(scene, step);
         InUse = true;
+        if (t is { } on) Moved?.Invoke(on.Touched.name);
     }
 
     private (int, bool, bool, bool, bool) ReadPad(Func<string, bool>? log)

@@ -31,38 +31,29 @@ public class StageWalkthroughTests
         Assert.True(verdict.Passed, verdict.Reason);
     }
 
-    /// <summary>Every listed stage's clear walkthrough.</summary>
-    public static TheoryData<string> ClearFiles()
+    /// <summary>Every listed stage's clear walkthrough, once with taps only and once with the keyboard only.</summary>
+    public static TheoryData<string, WalkthroughStyle> ClearFilesWithoutDrags()
     {
-        var rows = new TheoryData<string>();
+        var rows = new TheoryData<string, WalkthroughStyle>();
         foreach (var entry in Entries())
-            if (Path.GetFileName(entry.Path) == "walkthrough.yaml") rows.Add(Relative(entry.Path));
+            if (Path.GetFileName(entry.Path) == "walkthrough.yaml")
+                foreach (var style in new[] { WalkthroughStyle.TapsOnly, WalkthroughStyle.KeysOnly })
+                    rows.Add(Relative(entry.Path), style);
         return rows;
     }
 
-    // Tap to use: without a single drag (each becomes a tap on the bar item and a tap on its
-    // target) every stage still clears, through the same press and release as a player's.
+    // Without a single drag every stage still clears, through the same press and release as a
+    // player's. Taps only: each drag becomes a tap on the bar item and a tap on its target (tap to
+    // use). Keys only: from the title on, Tab steps the focus ring and Enter presses where it is;
+    // on the way every stop of the ring is checked (a press there reaches what it rings, and it
+    // never rings a hint object).
     [Theory]
-    [MemberData(nameof(ClearFiles))]
-    public void The_clear_walkthrough_played_with_taps_only_still_clears(string file)
+    [MemberData(nameof(ClearFilesWithoutDrags))]
+    public void The_clear_walkthrough_played_without_dragging_still_clears(string file, WalkthroughStyle style)
     {
         var entry = Entries().Single(e => Relative(e.Path) == file);
 
-        var verdict = WalkthroughPlay.Play(Content, entry, WalkthroughStyle.TapsOnly);
-
-        Assert.True(verdict.Passed, verdict.Reason);
-    }
-
-    // The keyboard alone: the same stages clear with Tab and Enter only, from the title on. On
-    // the way every stop of the focus ring is checked: a press there reaches what it rings, and
-    // it never rings a hint object.
-    [Theory]
-    [MemberData(nameof(ClearFiles))]
-    public void The_clear_walkthrough_played_with_focus_moves_and_enter_only_still_clears(string file)
-    {
-        var entry = Entries().Single(e => Relative(e.Path) == file);
-
-        var verdict = WalkthroughPlay.Play(Content, entry, WalkthroughStyle.KeysOnly);
+        var verdict = WalkthroughPlay.Play(Content, entry, style);
 
         Assert.True(verdict.Passed, verdict.Reason);
     }
