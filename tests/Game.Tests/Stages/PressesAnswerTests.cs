@@ -15,6 +15,7 @@ public class PressesAnswerTests
 
     // The centre of a picture, where a player puts a finger, reaches the object it belongs to.
     [Theory]
+    [InlineData(6, "Button", "Button")]
     [InlineData(7, "Machine/Gap/Spot/Glint", "Gap")]
     [InlineData(7, "Machine/ReturnSlot/CoinEdge", "ReturnSlot")]
     [InlineData(7, "Tarvel", "Tarvel")]
@@ -35,6 +36,8 @@ public class PressesAnswerTests
     [InlineData(7, "Tarvel", "Phew")]
     [InlineData(7, "Kin", "Squeak")]
     [InlineData(7, "Machine/Select", "Buzz")]
+    [InlineData(6, "ControlBox", "Jolt")]
+    [InlineData(6, "Rocket/Nose", "Wobble")]
     [InlineData(8, "Tarvel", "React")]
     [InlineData(8, "Kin", "React")]
     [InlineData(9, "GravityDial/Kin", "React")]
