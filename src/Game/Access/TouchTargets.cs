@@ -36,7 +36,8 @@ public static class TouchTargets
 
     private static void Collect(Scene scene, SceneObject o, List<TouchTarget> into)
     {
-        if (!o.activeSelf || o.IsDestroyed) return;
+        // a stage's hints are for the player who paid for them: never ringed
+        if (!o.activeSelf || o.IsDestroyed || o.GetComponent<HintObj>() != null) return;
         var button = o.GetComponent<UiButton>();
         if (button != null) AddButton(scene, o, button, into);
         else if (Reads(o)) AddWorld(scene, o, into);

@@ -38,4 +38,22 @@ public class TouchTargetsTests
         Assert.Same(all[0].Touched, ring.Move(play.Scene, +1)!.Value.Touched);
         Assert.Same(all[0].Touched, ring.Current(play.Scene)!.Value.Touched);
     }
+
+    [Fact]
+    public void Hints_on_show_are_never_ringed()
+    {
+        using var play = StagePlay.Started(5);
+        var hints = play.Seen("HintObj");
+        hints.GetComponent<HintObj>()!.HintShow();
+        // a hint picture that could be pressed would still not be ringed
+        var badge = play.Seen("HintObj/Door/Tap");
+        badge.tag = "Gimmick";
+        badge.AddComponent<Platform.Physics.TriggerArea>();
+        play.Wait(0.1f);
+
+        var ringed = TouchTargets.Find(play.Scene).Select(t => t.Touched).ToList();
+
+        Assert.NotEmpty(ringed);
+        Assert.DoesNotContain(ringed, o => o.PathName.Contains("HintObj", StringComparison.Ordinal));
+    }
 }
