@@ -7,7 +7,7 @@ namespace Tarvelkin.Desktop.Rendering;
 /// rectangles are drawn with are packed into. Raylib draws consecutive quads of one texture in
 /// one batch, so with most of a screen in one page a frame is a handful of draw calls instead
 /// of one per picture. Pieces are packed on shelves (<see cref="ShelfPacker"/>); a page whose
-/// pieces have all gone is packed afresh. A picture's piece has its edge pixels repeated around it, so filtering at its
+/// pieces have all gone is packed afresh (and kept: see <see cref="Free"/>). A picture's piece has its edge pixels repeated around it, so filtering at its
 /// border reads what it read on a texture of its own.
 /// </summary>
 internal sealed unsafe class AtlasPages : IDisposable
@@ -16,7 +16,6 @@ internal sealed unsafe class AtlasPages : IDisposable
     /// <summary>Pieces larger than this on a side keep a texture of their own.</summary>
     public const int MaxPiece = 1024;
 
-    // a page emptied (other than the first) is let go, its place in the list kept for the next
     private readonly List<Page?> pages = new();
 
     private sealed class Page
@@ -70,16 +69,17 @@ internal sealed unsafe class AtlasPages : IDisposable
         return new Page { Texture = texture };
     }
 
-    /// <summary>Gives a piece's room back; a page left empty is packed afresh, or let go unless it is the first.</summary>
+    /// <summary>Gives a piece's room back; a page left empty is packed afresh.</summary>
+    /// <remarks>
+    /// An empty page is kept rather than let go: the graphics driver does not hand a freed
+    /// texture's memory back, so letting pages go and making new ones made memory grow.
+    /// </remarks>
     public void Free(AtlasSpot spot)
     {
         var page = pages[spot.Page];
         if (page == null) return;
         int b = spot.Border;
         page.Packer.Free((int)spot.Rect.X - b, (int)spot.Rect.Y - b, (int)spot.Rect.Width + 2 * b);
-        if (page.Packer.Live > 0 || spot.Page == 0) return;
-        Raylib.UnloadTexture(page.Texture);
-        pages[spot.Page] = null;
     }
 
     /// <summary>Copies a picture (RGBA, rows top to bottom) into its spot, its edge pixels repeated into the border around it.</summary>
