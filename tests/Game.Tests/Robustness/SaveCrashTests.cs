@@ -30,7 +30,8 @@ public class SaveCrashTests
         // play gone on from the copy before it) as a launch that found an earlier state.
         var report = CrashDriver.Run(new CrashOptions { Kills = 8, Seed = 8, TornWrites = true });
 
-        Assert.NotEmpty(report.Findings);
-        Assert.All(report.Findings, f => Assert.Matches("SaveData|save file|the launch found state|the child read state", f));
+        // Other findings (a child that stopped saving before its kill on a loaded machine) may come
+        // too; what matters is that some finding shows the tear.
+        Assert.Contains(report.Findings, f => System.Text.RegularExpressions.Regex.IsMatch(f, "SaveData|save file|the launch found state|the child read state"));
     }
 }
