@@ -5,6 +5,11 @@ namespace Tarvelkin.Bench;
 /// <summary>
 /// Times a frame function: warm-up frames first (so the JIT and every list settle), then each
 /// measured frame on its own, and the managed bytes the thread allocated over all of them.
+/// The warm-up lasts at least <see cref="MinWarmupSeconds"/> whatever its frame count: the
+/// runtime compiles hot methods a second, optimised time only after they have been called for
+/// a while, and a frame of 25 µs reaches 2000 frames in 50 ms, before that has happened, so
+/// the figures caught a mix of first and final code (two builds differing by one small method
+/// then read 25 against 50 µs).
 /// </summary>
 public sealed class FrameMeter
 {
@@ -17,9 +22,13 @@ public sealed class FrameMeter
     public int Warmup { get; }
     public int Frames { get; }
 
+    /// <summary>The shortest warm-up in seconds.</summary>
+    public const double MinWarmupSeconds = 1.5;
+
     public FrameFigures Measure(Action frame)
     {
-        for (int i = 0; i < Warmup; i++) frame();
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < Warmup || warm.Elapsed.TotalSeconds < MinWarmupSeconds; i++) frame();
 
         var ticks = new long[Frames];
         long before = GC.GetAllocatedBytesForCurrentThread();

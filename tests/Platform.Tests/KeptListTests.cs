@@ -69,6 +69,7 @@ public class KeptListTests
     [InlineData("a cover shown over it later", 0)]
     [InlineData("its canvas sorted below a covering canvas later", 0)]
     [InlineData("the cover's canvas hidden later", 1)]
+    [InlineData("the cover's canvas raised to the same order later", 0)]
     public void The_ui_sees_canvases_and_targets_changed_after_frames_ran(string setup, int clicks)
     {
         using var t = new TestScene();
@@ -92,6 +93,8 @@ public class KeptListTests
             case "a cover shown over it later": cover.SetActive(true); topCanvas.sortingOrder = 1; break;
             case "its canvas sorted below a covering canvas later": cover.SetActive(true); t.Step(); ui.sortingOrder = -2; break;
             case "the cover's canvas hidden later": cover.SetActive(true); topCanvas.sortingOrder = 1; t.Step(); top.SetActive(false); break;
+            // equal orders draw in hierarchy order, whatever order the canvases were drawn in before
+            case "the cover's canvas raised to the same order later": cover.SetActive(true); t.Step(); topCanvas.sortingOrder = 0; break;
         }
         t.Step();
         t.Host.Tap(new Vec2(540, 960));

@@ -60,9 +60,9 @@ internal sealed class ExploreSession : IDisposable
             // ad comes between two plays; let what the last play set going run out (a clear or miss
             // presentation would otherwise end the next play); then go to stage select as the
             // result panel's button would.
-            ResetPacing(gm);
+            gm.ResetPacing();
             Drain();
-            ResetPacing(gm);
+            gm.ResetPacing();
             gm.StageSelect();
         }
         else
@@ -75,14 +75,6 @@ internal sealed class ExploreSession : IDisposable
         }
         begun = true;
         return runner.Begin(stage, AtStageStart);
-    }
-
-    private static void ResetPacing(GM gm)
-    {
-        gm.reviewNum = 5;
-        gm.playCount = 3;
-        gm.missCount = 2;
-        gm.hintshow = false;
     }
 
     /// <summary>Restarts that had to cut short what the last play set going.</summary>

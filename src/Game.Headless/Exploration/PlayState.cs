@@ -25,7 +25,7 @@ internal static class PlayState
         var sb = new StringBuilder(1024);
         var gm = GM.Instance;
         var cam = gm.cameraMove;
-        sb.Append(gm.notTap ? 'L' : '-').Append(gm.oneSide ? 'O' : '-').Append(gm.itemHave ? 'H' : '-');
+        sb.Append(gm.notTap ? 'L' : '-').Append(gm.oneSide ? 'O' : '-').Append(gm.DraggingItem ? 'H' : '-');
         sb.Append(cam.left ? "<" : ">").Append(Round(cam.sceneObject.position.x, 0.5f));
         var armed = PlayFields.Get(cam, "gimmickSet") as GimmickSet;
         if (armed.IsAlive()) sb.Append("slide").Append(sight.IdOf(armed!.sceneObject)).Append(PlayFields.Get(cam, "slideLeft") is true ? 'L' : 'R');

@@ -11,7 +11,7 @@ namespace Tarvelkin.Game.Cameras;
 public sealed partial class CameraMove : Component
 {
     /// <summary>The camera rests on the left half (after a pan to the left or a reset has ended).</summary>
-    internal bool left = true;
+    public bool left = true;
     /// <summary>Element 0 pans to the left half ("LeftArrow"), element 1 to the right ("RightArrow").</summary>
     public SceneObject[] buttons = Array.Empty<SceneObject>();
     // The one pan or shake the camera owns now; every pan, reset and shake replaces it.

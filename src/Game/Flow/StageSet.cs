@@ -22,7 +22,7 @@ public sealed class StageSet : Component
     private readonly HashSet<SceneObject> numbered = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The stage instance now in the scene, if any.</summary>
-    internal SceneObject? Current => obj.IsAlive() ? obj : null;
+    public SceneObject? Current => obj.IsAlive() ? obj : null;
 
     // which of the picture and hint lists are built from the stages
     private StageLists.Sources sources;

@@ -6,7 +6,7 @@ namespace Tarvelkin.Game.Walkthroughs;
 
 // Where a player would put a finger to touch an object: the centre of a UI element's rectangle,
 // or the centre of a world object's trigger area as the camera shows it.
-internal static class TouchPoints
+public static class TouchPoints
 {
     public static Vec2 Of(Scene scene, SceneObject o)
     {

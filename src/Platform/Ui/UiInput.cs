@@ -11,6 +11,8 @@ public sealed class UiInput
     private UiButton? pressed;
     private UiButton? hovered;
     private readonly List<UiCanvas> canvases = new();
+    private readonly List<UiCanvas> inHierarchy = new();
+    private int canvasesVersion = -1;
 
     internal UiInput(Scene scene) => this.scene = scene;
 
@@ -60,14 +62,25 @@ public sealed class UiInput
     /// <summary>Canvases in draw order: sorting order, then hierarchy order.</summary>
     public IReadOnlyList<UiCanvas> CollectCanvases()
     {
-        canvases.Clear();
-        var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
-        // insertion sort keeps hierarchy order among equal orders and allocates nothing
-        for (int i = 1; i < canvases.Count; i++)
+        // The canvases in hierarchy order are kept from frame to frame and found again only
+        // after the tree, an active flag or a component changed (the scene's one version).
+        if (canvasesVersion != scene.StructureVersion)
         {
-            var c = canvases[i];
-            int j = i - 1;
+            inHierarchy.Clear();
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++) CollectCanvases(roots[i]);
+            canvasesVersion = scene.StructureVersion;
+        }
+        // A sorting order may change with no change of the tree, so the draw order is sorted
+        // afresh from hierarchy order each time: an insertion sort of a handful of canvases,
+        // stable among equal orders, allocating nothing.
+        canvases.Clear();
+        for (int i = 0; i < inHierarchy.Count; i++)
+        {
+            var c = inHierarchy[i];
+            if (c.IsDestroyed) continue;
+            int j = canvases.Count - 1;
+            canvases.Add(c);
             while (j >= 0 && canvases[j].sortingOrder > c.sortingOrder) { canvases[j + 1] = canvases[j]; j--; }
             canvases[j + 1] = c;
         }
@@ -78,7 +91,7 @@ public sealed class UiInput
     {
         if (!o.activeSelf || o.IsDestroyed) return;
         var c = o.GetComponent<UiCanvas>();
-        if (c != null) { canvases.Add(c); return; }
+        if (c != null) { inHierarchy.Add(c); return; }
         for (int i = 0; i < o.ChildCount; i++) CollectCanvases(o.GetChild(i));
     }
 
