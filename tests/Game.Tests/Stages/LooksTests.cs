@@ -91,11 +91,22 @@ public class LooksTests
         GM.Instance.StageSelect();
         play.Wait(0.3f);
         var buttons = GM.Instance.stageSelect.stageButtons;
-        Assert.True(buttons[0].sceneObject.FindChild("Number")!.activeSelf);
-        for (int k = 1; k < buttons.Count; k++)
+        var pager = buttons[0].sceneObject.Parent!.GetComponent<Flow.GridPager>()!;
+        // page by page, as the player turns to them: a button is painted once its page shows
+        for (int page = 0; page < pager.PageCount; page++)
         {
-            Assert.False(buttons[k].sceneObject.FindChild("Number")!.activeSelf, $"button {k + 1}");
-            Assert.True(buttons[k].sceneObject.FindChild("Lock")!.activeSelf, $"button {k + 1}");
+            if (page > 0)
+            {
+                pager.NextPage();
+                play.Wait(0.1f);
+            }
+            for (int k = page * pager.PerPage; k < Math.Min(buttons.Count, (page + 1) * pager.PerPage); k++)
+            {
+                var button = buttons[k].sceneObject;
+                Assert.True(button.activeInHierarchy, $"button {k + 1} on page {page + 1}");
+                Assert.True(button.FindChild("Number")!.activeSelf == (k == 0), $"button {k + 1}: number");
+                Assert.True(button.FindChild("Lock")!.activeSelf == (k > 0), $"button {k + 1}: padlock");
+            }
         }
     }
 
