@@ -10,7 +10,7 @@ namespace Tarvelkin.Game.Tests.Content;
 public class AudioAssetTests
 {
     // Effects that stages play from their animations by name (listed in content/README.md).
-    private static readonly string[] StageEffects = { "ドア", "ポン", "ブー", "キラキラ", "ドスン", "ポヨン", "ヒュー", "ピンポン" };
+    private static readonly string[] StageEffects = { "ドア", "ポン", "ブー", "キラキラ", "ドスン", "ポヨン", "ヒュー", "ピンポン", "ワン" };
 
     private const int MinusOneDbfs = 29204;          // 32768 × 10^(−1/20)
     private const double MaxDc = 0.001;              // of full scale: −60 dB

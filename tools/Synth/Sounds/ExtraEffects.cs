@@ -3,7 +3,7 @@ using Tarvelkin.Synth.Instruments;
 
 namespace Tarvelkin.Synth.Sounds;
 
-/// <summary>Effects that stages play from their animations: door, pop, buzzer, sparkle, thud, boing, whistle, chime.</summary>
+/// <summary>Effects that stages play from their animations: door, pop, buzzer, sparkle, thud, boing, whistle, chime, bark.</summary>
 internal static class ExtraEffects
 {
     /// <summary>A door creaking open on a dry hinge, then bumping against its frame.</summary>
@@ -141,5 +141,35 @@ internal static class ExtraEffects
     {
         Pitched.Glock(s, start, hz, vel, 0.45);
         Pitched.Glock(s, start, hz * 2, vel * 0.25, 0.25);
+    }
+
+    /// <summary>A small dog's bark, twice: a voiced yap that drops in pitch through two mouth resonances, with a breath of noise at its start.</summary>
+    public static Signal Bark(int sr)
+    {
+        var s = Signal.OfSeconds(sr, 0.5);
+        YapInto(s, 0, 1.0);
+        YapInto(s, 0.24, 0.85);
+        return s;
+    }
+
+    private static void YapInto(Signal s, double start, double vel)
+    {
+        const double length = 0.17;
+        int sr = s.SampleRate, i0 = s.IndexOf(start), n = (int)(length * sr);
+        var ph = new Phasor(sr);
+        var mouth = new Svf(sr);
+        var nose = new Svf(sr);
+        var breath = new Noise(67);
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / sr;
+            double voice = Wave.Saw(ph.Next(Env.Glide(t, 620, 330, 0.06)), ph.Step);
+            double src = voice + 0.6 * breath.Next() * Env.Perc(t, 0.001, 0.02);
+            // the jaw closes as the yap ends: the low resonance slides down
+            mouth.Process(src, 950 - 350 * t / length, 4);
+            nose.Process(src, 1900, 5);
+            double env = Env.Perc(t, 0.004, 0.06) * Env.Smooth((n - i) / (0.025 * sr));
+            s.Add(i0 + i, (mouth.Band + 0.5 * nose.Band) * env * vel);
+        }
     }
 }

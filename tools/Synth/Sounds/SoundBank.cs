@@ -33,5 +33,6 @@ internal static class SoundBank
         new("ポヨン", "SE", Se, -3, "a springy boing", ExtraEffects.Boing),
         new("ヒュー", "SE", Se, -7, "a falling whistle", ExtraEffects.FallWhistle),
         new("ピンポン", "SE", Se, -3, "a right-answer chime", ExtraEffects.Chime),
+        new("ワン", "SE", Se, -3, "a small dog's bark, twice", ExtraEffects.Bark),
     ];
 }
