@@ -20,8 +20,9 @@ internal sealed class FrameSamples
     /// <summary>Ends the stretch: the cores are counted up to here.</summary>
     public FrameSamples Close()
     {
-        if (cores < 0) cores = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds / Math.Max(1e-6, wall.Elapsed.TotalSeconds);
+        // the bytes first: asking for the process's times makes objects, which are the bench's, not the game's
         if (bytes < 0) bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+        if (cores < 0) cores = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalSeconds / Math.Max(1e-6, wall.Elapsed.TotalSeconds);
         return this;
     }
 

@@ -54,9 +54,33 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
 
     public void StepFrame()
     {
+        // what the game's own frame allocates, apart from what the player driving it (the
+        // walkthrough runner, this bench's bookkeeping) allocates between frames
+        long before = GC.GetAllocatedBytesForCurrentThread();
         finger.StepFrame();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (inPass)
+        {
+            passFrameBytes += made;
+            passFramesStepped++;
+            if (made > 0) passFramesAllocating++;
+        }
         recording?.Add(finger.LastFrameWork);
     }
+
+    private bool inPass;
+    private long passFrameBytes;
+
+    /// <summary>Bytes the game's frames themselves made over the pass, a frame (the player's driver left out).</summary>
+    public double FrameBytesPerFrame { get; private set; }
+
+    /// <summary>Frames of the pass that allocated anything at all.</summary>
+    public int PassFramesAllocating => passFramesAllocating;
+    private int passFramesAllocating;
+
+    /// <summary>Frames stepped over the pass, the clear walkthroughs' and the steps between them.</summary>
+    public int PassFramesStepped => passFramesStepped;
+    private int passFramesStepped;
 
     public AutoplayVerdict Run(string file, WindowFinger windowFinger)
     {
@@ -88,6 +112,7 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
         var started = System.Diagnostics.Stopwatch.StartNew();
         int frames = 0;
         double worst = -1;
+        inPass = true;
         for (int pass = 0; pass < passes; pass++)
         {
             foreach (var w in walkthroughs)
@@ -106,6 +131,8 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
                 { Problems.Add($"stage {w.Stage}: the clear panel could not be left"); break; }
             }
         }
+        inPass = false;
+        FrameBytesPerFrame = passFrameBytes / (double)Math.Max(1, passFramesStepped);
         PassMinutes = started.Elapsed.TotalMinutes;
         PassFrames = frames;
         Gen2 = GC.CollectionCount(2) - gen0;

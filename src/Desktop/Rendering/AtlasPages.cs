@@ -12,7 +12,15 @@ namespace Tarvelkin.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class AtlasPages : IDisposable
 {
-    public const int Side = 2048;
+    /// <summary>
+    /// A page's side in pixels. One page of this size holds the pictures of several screens at
+    /// the window's size, so the title, stage select and a stage each draw in one to three
+    /// batches (with 2048 the opening filled the first page and stage select alternated between
+    /// two, 39 batches). A graphics card that cannot make one gets pages of <see cref="SmallSide"/>.
+    /// </summary>
+    public const int Side = 4096;
+    public const int SmallSide = 2048;
+    private int side = Side;
     /// <summary>Pieces larger than this on a side keep a texture of their own.</summary>
     public const int MaxPiece = 1024;
 
@@ -21,7 +29,7 @@ internal sealed unsafe class AtlasPages : IDisposable
     private sealed class Page
     {
         public Texture2D Texture;
-        public readonly ShelfPacker Packer = new(Side);
+        public required ShelfPacker Packer;
     }
 
     /// <summary>Memory the pages take on the graphics card.</summary>
@@ -35,19 +43,29 @@ internal sealed unsafe class AtlasPages : IDisposable
         }
     }
 
-    public long Bytes => PageCount * (long)Side * Side * 4;
+    public long Bytes => PageCount * (long)side * side * 4;
+
+    /// <summary>Whether a piece of this size goes into a page at all (larger ones keep a texture of their own).</summary>
+    public static bool Fits(int w, int h, int border) => w + 2 * border <= MaxPiece && h + 2 * border <= MaxPiece;
 
     /// <summary>
     /// Finds room for a piece of <paramref name="w"/> × <paramref name="h"/> pixels plus
     /// <paramref name="border"/> on each side; false when it is too large for a page.
     /// </summary>
-    public bool TryPlace(int w, int h, int border, out AtlasSpot spot)
+    public bool TryPlace(int w, int h, int border, out AtlasSpot spot) => TryPlace(w, h, border, newPage: true, out spot);
+
+    /// <summary>
+    /// As <see cref="TryPlace(int, int, int, out AtlasSpot)"/>; with <paramref name="newPage"/>
+    /// false only the pages there are now are tried, so a caller can make room in them first.
+    /// </summary>
+    public bool TryPlace(int w, int h, int border, bool newPage, out AtlasSpot spot)
     {
         spot = default;
         int pw = w + 2 * border, ph = h + 2 * border;
         if (pw > MaxPiece || ph > MaxPiece) return false;
         for (int p = 0; p < pages.Count; p++)
             if (pages[p] is { } page && page.Packer.TryPlace(pw, ph, out int x, out int y)) { spot = Spot(p, x, y, w, h, border); return true; }
+        if (!newPage) return false;
         int free = pages.IndexOf(null);
         if (free < 0) { free = pages.Count; pages.Add(null); }
         pages[free] = NewPage();
@@ -59,14 +77,19 @@ internal sealed unsafe class AtlasPages : IDisposable
     private AtlasSpot Spot(int p, int x, int y, int w, int h, int border) =>
         new(p, pages[p]!.Texture, new Rectangle(x + border, y + border, w, h), border);
 
-    private static Page NewPage()
+    private Page NewPage()
     {
-        var image = Raylib.GenImageColor(Side, Side, Raylib_cs.Color.Blank);
+        var image = Raylib.GenImageColor(side, side, Raylib_cs.Color.Blank);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        if (texture.Id == 0 && side > SmallSide)
+        {
+            side = SmallSide;
+            return NewPage();
+        }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new Page { Texture = texture };
+        return new Page { Texture = texture, Packer = new ShelfPacker(side) };
     }
 
     /// <summary>Gives a piece's room back; a page left empty is packed afresh.</summary>

@@ -2,9 +2,13 @@ namespace Tarvelkin.Desktop.Rendering;
 
 /// <summary>
 /// Packs rectangles into a square page on shelves: a piece goes into a gap left on a shelf as
-/// tall as it or up to a quarter taller, else at the end of such a shelf, else on a new shelf
-/// below the last. A piece given back leaves a gap on its shelf for the next piece of about its
-/// height; when the page's last piece has gone it is packed afresh.
+/// tall as it or up to a quarter taller, else at the end of such a shelf, else on an empty
+/// shelf at least as tall (split, the rest staying an empty shelf), else on a new shelf below
+/// the last, else (the page's height used up) on the least tall shelf with room. A piece given
+/// back leaves a gap on its shelf for the next piece of about its height; a shelf whose pieces have all gone is empty again, and when the page is full,
+/// empty shelves side by side are joined and those at the bottom given back, so pictures of
+/// new heights (the next stage's) find room where the last stage's were. When the page's last
+/// piece has gone it is packed afresh.
 /// </summary>
 internal sealed class ShelfPacker
 {
@@ -28,11 +32,26 @@ internal sealed class ShelfPacker
     {
         x = y = 0;
         if (w > side || h > side) return false;
+        if (TryShelves(w, h, out x, out y)) return true;
+        if (top + h > side)
+        {
+            Coalesce();
+            if (TryShelves(w, h, out x, out y)) return true;
+        }
+        if (top + h > side) return TryTallerShelf(w, h, out x, out y);
+        shelves.Add(new Shelf { Y = top, Height = h, End = w });
+        top += h;
+        return Placed(0, top - h, out x, out y);
+    }
+
+    private bool TryShelves(int w, int h, out int x, out int y)
+    {
+        x = y = 0;
         for (int i = 0; i < shelves.Count; i++)
         {
             var s = shelves[i];
-            // a shelf fits pieces as tall as it or up to a quarter shorter; an empty one any half as tall
-            bool fits = s.Height >= h && (s.Height <= h + h / 4 + 2 || (s.End == 0 && s.Height <= 2 * h));
+            // a shelf fits pieces as tall as it or up to a quarter shorter
+            bool fits = s.Height >= h && s.Height <= h + h / 4 + 2;
             if (!fits) continue;
             for (int g = 0; g < s.Gaps.Count; g++)
             {
@@ -49,10 +68,65 @@ internal sealed class ShelfPacker
                 return Placed(at, s.Y, out x, out y);
             }
         }
-        if (top + h > side) return false;
-        shelves.Add(new Shelf { Y = top, Height = h, End = w });
-        top += h;
-        return Placed(0, top - h, out x, out y);
+        // an empty shelf at least as tall: the piece's height of it becomes a shelf, the rest stays empty
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            var s = shelves[i];
+            if (s.End != 0 || s.Height < h) continue;
+            if (s.Height > h + h / 4 + 2)
+            {
+                shelves.Insert(i + 1, new Shelf { Y = s.Y + h, Height = s.Height - h });
+                s.Height = h;
+            }
+            s.End = w;
+            return Placed(0, s.Y, out x, out y);
+        }
+        return false;
+    }
+
+    // No room below the shelves: the lowest shelf taller than the piece that still has room
+    // takes it, wasting the height between, rather than the page being full.
+    private bool TryTallerShelf(int w, int h, out int x, out int y)
+    {
+        x = y = 0;
+        Shelf? best = null;
+        int bestGap = -1;
+        for (int i = 0; i < shelves.Count; i++)
+        {
+            var s = shelves[i];
+            if (s.Height < h || (best != null && s.Height >= best.Height)) continue;
+            int gap = -1;
+            for (int g = 0; g < s.Gaps.Count && gap < 0; g++) if (s.Gaps[g].W >= w) gap = g;
+            if (gap < 0 && s.End + w > side) continue;
+            (best, bestGap) = (s, gap);
+        }
+        if (best == null) return false;
+        if (bestGap < 0)
+        {
+            int at = best.End;
+            best.End += w;
+            return Placed(at, best.Y, out x, out y);
+        }
+        var chosen = best.Gaps[bestGap];
+        if (chosen.W == w) best.Gaps.RemoveAt(bestGap);
+        else best.Gaps[bestGap] = (chosen.X + w, chosen.W - w);
+        return Placed(chosen.X, best.Y, out x, out y);
+    }
+
+    // Joins empty shelves that lie side by side and gives the empty ones at the bottom back.
+    private void Coalesce()
+    {
+        for (int i = shelves.Count - 1; i > 0; i--)
+        {
+            if (shelves[i].End != 0 || shelves[i - 1].End != 0) continue;
+            shelves[i - 1].Height += shelves[i].Height;
+            shelves.RemoveAt(i);
+        }
+        while (shelves.Count > 0 && shelves[^1].End == 0)
+        {
+            top = shelves[^1].Y;
+            shelves.RemoveAt(shelves.Count - 1);
+        }
     }
 
     private bool Placed(int px, int py, out int x, out int y)

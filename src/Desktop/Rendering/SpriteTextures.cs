@@ -219,7 +219,7 @@ internal sealed class SpriteTextures : IDisposable
         var piece = new SpriteLevel { Level = level, LastUsedFrame = frame, Source = new Rectangle(0, 0, image.Width, image.Height) };
         fixed (byte* p = image.Rgba)
         {
-            if (pages != null && pages.TryPlace(image.Width, image.Height, 1, out var spot))
+            if (pages != null && PlaceInPages(t, image.Width, image.Height, out var spot))
             {
                 var column = pool.Rent(image.Height * 4);
                 fixed (byte* c = column) AtlasPages.Upload(spot, p, image.Width, image.Height, c);
@@ -290,6 +290,32 @@ internal sealed class SpriteTextures : IDisposable
             t.HasTexture = false;
             t.WantLevel = int.MinValue;
             if (t.FullPath != null) documents.Forget(t.FullPath);
+        }
+    }
+
+    // Room in the pages there are: when none is left, the pictures not drawn lately go first,
+    // least recently drawn first, before a new page is made. A page is as large as the window's
+    // pictures of several screens; without this the pieces of stages left behind, still within
+    // the budget, filled it and each new stage opened another page (memory the driver keeps).
+    private bool PlaceInPages(SpriteTexture placing, int w, int h, out AtlasSpot spot)
+    {
+        if (pages!.TryPlace(w, h, 1, newPage: false, out spot)) return true;
+        if (!AtlasPages.Fits(w, h, 1)) return false;
+        while (true)
+        {
+            SpriteTexture? victim = null;
+            int index = -1;
+            long oldest = frame - KeepFrames;
+            for (int k = 0; k < all.Count; k++)
+            {
+                var t = all[k];
+                if (t == placing || t.Pending != null) continue;
+                for (int i = 0; i < t.LevelCount; i++)
+                    if (t.Levels[i].InAtlas && t.Levels[i].LastUsedFrame < oldest) (victim, index, oldest) = (t, i, t.Levels[i].LastUsedFrame);
+            }
+            if (victim == null) return pages.TryPlace(w, h, 1, out spot);
+            Unload(victim, index);
+            if (pages.TryPlace(w, h, 1, newPage: false, out spot)) return true;
         }
     }
 

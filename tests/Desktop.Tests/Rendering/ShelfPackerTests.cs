@@ -35,7 +35,6 @@ public sealed class ShelfPackerTests
         Assert.False(packer.TryPlace(4, 4, out _, out _));    // full
 
         packer.Free(0, 0, 8);
-        Assert.False(packer.TryPlace(4, 3, out _, out _));    // far shorter than the shelf
         Assert.True(packer.TryPlace(5, 9, out int gx, out int gy));
         Assert.Equal((0, 0), (gx, gy));                      // into the gap
         Assert.True(packer.TryPlace(3, 10, out int hx, out _));
@@ -69,5 +68,39 @@ public sealed class ShelfPackerTests
             live.Add((x, y, w, h));
         }
         Assert.Equal(live.Count, packer.Live);
+    }
+
+    [Theory]
+    // shelves 1 and 2 emptied: side by side they hold a piece as tall as both
+    [InlineData(new[] { 1, 2 }, 8, 4)]
+    // shelves 1 to 3 emptied, the last at the bottom: the room down to the page's end is free again
+    [InlineData(new[] { 1, 2, 3 }, 12, 4)]
+    // an empty shelf takes a far shorter piece on part of it, the rest staying free for another
+    [InlineData(new[] { 2 }, 1, 8)]
+    public void Emptied_shelves_take_pieces_of_other_heights(int[] emptied, int height, int expectedY)
+    {
+        var packer = new ShelfPacker(16);
+        for (int i = 0; i < 4; i++) Assert.True(packer.TryPlace(16, 4, out _, out _));
+        Assert.False(packer.TryPlace(16, 1, out _, out _));   // full
+        foreach (int shelf in emptied) packer.Free(0, 4 * shelf, 16);
+
+        Assert.True(packer.TryPlace(16, height, out int x, out int y));
+        Assert.Equal((0, expectedY), (x, y));
+        if (height == 1) Assert.True(packer.TryPlace(16, 1, out _, out int below) && below == expectedY + 1);
+    }
+
+    [Fact]
+    public void With_the_height_used_up_a_shorter_piece_goes_onto_the_least_tall_shelf_with_room()
+    {
+        var packer = new ShelfPacker(16);
+        Assert.True(packer.TryPlace(4, 10, out _, out _));   // shelf 0: 10 high, room for 12 more
+        Assert.True(packer.TryPlace(16, 4, out _, out _));   // shelf 1: 4 high, full
+        Assert.True(packer.TryPlace(8, 2, out _, out int y2)); // shelf 2: 2 high, room for 8
+        Assert.Equal(14, y2);
+
+        Assert.True(packer.TryPlace(6, 3, out int x, out int y));
+        Assert.Equal((4, 0), (x, y));                        // not the full shelf 1: shelf 0
+        Assert.True(packer.TryPlace(8, 1, out int x1, out int y1));
+        Assert.Equal((8, 14), (x1, y1));                     // the least tall with room: shelf 2
     }
 }
