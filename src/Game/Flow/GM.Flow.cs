@@ -21,6 +21,7 @@ public sealed partial class GM
     {
         var ui = UIManager.Instance;
         ui.TitleHide();
+        stageSelect.TurnToStage(Flow.StageSelect.NewestOpen());
         ui.StageSelectShow();
         ui.OptionHide();
         gameUI.ProgressUpdate();
@@ -33,6 +34,7 @@ public sealed partial class GM
         ui.TitleHide();
         ui.ClearHide();
         ui.MissHide();
+        stageSelect.TurnToStage(stageNum);
         ui.StageSelectShow();
         ui.OptionHide();
         gameUI.ProgressUpdate();
@@ -176,6 +178,7 @@ public sealed partial class GM
         if (save.clear)
         {
             StageInit();
+            stageSelect.TurnToStage(stageNum);
             ui.StageSelectShow();
         }
         else

@@ -54,6 +54,27 @@ public sealed class StageSelect : Component
         PlayEnter();
     }
 
+    /// <summary>
+    /// Turns the grid to the page that holds stage <paramref name="num"/>'s button (from 0), so the
+    /// stage the player is after shows without paging: the newest open one when coming from the
+    /// title, the one just played when coming back from a stage.
+    /// </summary>
+    public void TurnToStage(int num)
+    {
+        var pager = parent.IsAlive() ? parent.GetComponent<GridPager>() : null;
+        if (pager != null && num >= 0) pager.page = num / pager.PerPage;
+    }
+
+    /// <summary>The newest open stage (from 0): the first not yet cleared, or the last when all are.</summary>
+    public static int NewestOpen()
+    {
+        int count = GM.Instance.stageSet.stages.Length;
+        var cleared = SaveData.Instance.stageClear;
+        for (int k = 0; k < count && k < cleared.Count; k++)
+            if (!cleared[k]) return k;
+        return Math.Max(0, count - 1);
+    }
+
     /// <summary>Records the clear of stage <paramref name="num"/>, opens the next button and saves, every time.</summary>
     public void StageClear(int num)
     {

@@ -27,4 +27,38 @@ public class StageSelectPagingTests
         Assert.True(verdict.Passed, verdict.Reason);
         Assert.Equal(page, pager.page);
     }
+
+    // Stage select opens on the page the player is after: from the title the page of the newest
+    // open stage (a first-time player, with a new stage on the second page, found the first page
+    // and thought there was none), back from a stage the page of the stage just played.
+    [Theory]
+    [InlineData("title", 5, -1, 1)]     // stages 1-5 cleared: stage 6 is open, on the second page
+    [InlineData("title", 0, -1, 0)]
+    [InlineData("title", 999, -1, -1)]  // all cleared: the last page
+    [InlineData("stage", 11, 9, 2)]     // back from stage 10: its page, not the newest's
+    public void Stage_select_opens_on_the_page_the_player_is_after(string from, int cleared, int played, int page)
+    {
+        var host = new HeadlessHost(seed: 1);
+        var loaded = ContentLoader.LoadScene(ContentFolder.Path, host.Scene, new ContentOptions { Assemblies = new[] { typeof(GM).Assembly }, Language = "en" });
+        Assert.True(loaded.Errors.Count == 0, string.Join("\n", loaded.Errors));
+        loaded.Sounds.AddTo(host.Clips);
+        host.Step();
+        var gm = GM.Instance;
+        var pager = gm.stageSelect.parent.GetComponent<GridPager>()!;
+        pager.columns = 2;
+        pager.rows = 2;
+        var save = SaveData.Instance.stageClear;
+        for (int i = 0; i < save.Count; i++) save[i] = i < cleared;
+
+        if (from == "title") gm.Title();
+        else
+        {
+            gm.stageNum = played;
+            gm.StageSelect();
+        }
+        host.Step();
+
+        Assert.Equal(page < 0 ? pager.PageCount - 1 : page, pager.page);
+        Assert.True(UIManager.Instance.selectUI.activeSelf);
+    }
 }
