@@ -114,6 +114,9 @@ public sealed partial class Scene
         return null;
     }
 
+    /// <summary>The first active object with this name at or below <paramref name="root"/>, in hierarchy order.</summary>
+    public static SceneObject? FindIn(SceneObject root, string name) => Find(root, name);
+
     private static SceneObject? Find(SceneObject o, string name)
     {
         if (!o.activeSelf || o.IsDestroyed) return null;

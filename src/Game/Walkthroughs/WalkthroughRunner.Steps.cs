@@ -17,8 +17,8 @@ public sealed partial class WalkthroughRunner
                 {
                     // A panel's buttons may come up a moment after the player could first act (in the
                     // window a frame's length varies): the player waits for the one they mean.
-                    var o = Scene.Find(step.Target!);
-                    if (o == null && WaitFor(() => Scene.Find(step.Target!) != null, ActWithinSeconds)) o = Scene.Find(step.Target!);
+                    var o = Named(step.Target!);
+                    if (o == null && WaitFor(() => Named(step.Target!) != null, ActWithinSeconds)) o = Named(step.Target!);
                     if (o == null) return NoObject(step.Target!);
                     var button = o.GetComponent<UiButton>();
                     if (button == null) return $"{o.name} is not a button";
@@ -44,9 +44,19 @@ public sealed partial class WalkthroughRunner
         }
     }
 
+    // A name means the stage's own object first: the scene holds others of the same name (the
+    // title's and the ending's Tarvel and Kin, the logo's Kin while it shows), and a step that
+    // found one of those tapped wherever it stood, on top of some other object of the stage.
+    private SceneObject? Named(string name)
+    {
+        var stage = GM.Instance?.stageSet.Current;
+        var own = stage != null && stage.activeInHierarchy ? Scene.FindIn(stage, name) : null;
+        return own ?? Scene.Find(name);
+    }
+
     private string? TapNamed(string name)
     {
-        var o = Scene.Find(name);
+        var o = Named(name);
         return o == null ? NoObject(name) : TapAtObject(o);
     }
 
@@ -76,7 +86,7 @@ public sealed partial class WalkthroughRunner
 
     private string? Hold(string name, float seconds)
     {
-        var o = Scene.Find(name);
+        var o = Named(name);
         if (o == null) return NoObject(name);
         if (style == WalkthroughStyle.KeysOnly) return FocusOn(o) ?? Enter(seconds);
         var p = TouchPoints.Of(Scene, o);
@@ -101,10 +111,10 @@ public sealed partial class WalkthroughRunner
         }
         else
         {
-            from = Scene.Find(step.Target!);
+            from = Named(step.Target!);
             if (from == null) return NoObject(step.Target!);
         }
-        var to = Scene.Find(step.To!);
+        var to = Named(step.To!);
         if (to == null) return NoObject(step.To!);
         var start = TouchPoints.Of(Scene, from);
         if (!TouchPoints.OnScreen(Scene, start)) return OffScreen(from, start);
