@@ -62,8 +62,8 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
         if (inPass)
         {
             passFrameBytes += made;
-            passFramesStepped++;
-            if (made > 0) passFramesAllocating++;
+            PassFramesStepped++;
+            if (made > 0) PassFramesAllocating++;
         }
         recording?.Add(finger.LastFrameWork);
     }
@@ -75,12 +75,10 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
     public double FrameBytesPerFrame { get; private set; }
 
     /// <summary>Frames of the pass that allocated anything at all.</summary>
-    public int PassFramesAllocating => passFramesAllocating;
-    private int passFramesAllocating;
+    public int PassFramesAllocating { get; private set; }
 
     /// <summary>Frames stepped over the pass, the clear walkthroughs' and the steps between them.</summary>
-    public int PassFramesStepped => passFramesStepped;
-    private int passFramesStepped;
+    public int PassFramesStepped { get; private set; }
 
     public AutoplayVerdict Run(string file, WindowFinger windowFinger)
     {
@@ -132,7 +130,7 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
             }
         }
         inPass = false;
-        FrameBytesPerFrame = passFrameBytes / (double)Math.Max(1, passFramesStepped);
+        FrameBytesPerFrame = passFrameBytes / (double)Math.Max(1, PassFramesStepped);
         PassMinutes = started.Elapsed.TotalMinutes;
         PassFrames = frames;
         Gen2 = GC.CollectionCount(2) - gen0;

@@ -61,8 +61,8 @@ internal sealed unsafe class AtlasPages : IDisposable
     public bool TryPlace(int w, int h, int border, bool newPage, out AtlasSpot spot)
     {
         spot = default;
+        if (!Fits(w, h, border)) return false;
         int pw = w + 2 * border, ph = h + 2 * border;
-        if (pw > MaxPiece || ph > MaxPiece) return false;
         for (int p = 0; p < pages.Count; p++)
             if (pages[p] is { } page && page.Packer.TryPlace(pw, ph, out int x, out int y)) { spot = Spot(p, x, y, w, h, border); return true; }
         if (!newPage) return false;

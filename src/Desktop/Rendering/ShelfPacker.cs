@@ -5,10 +5,11 @@ namespace Tarvelkin.Desktop.Rendering;
 /// tall as it or up to a quarter taller, else at the end of such a shelf, else on an empty
 /// shelf at least as tall (split, the rest staying an empty shelf), else on a new shelf below
 /// the last, else (the page's height used up) on the least tall shelf with room. A piece given
-/// back leaves a gap on its shelf for the next piece of about its height; a shelf whose pieces have all gone is empty again, and when the page is full,
-/// empty shelves side by side are joined and those at the bottom given back, so pictures of
-/// new heights (the next stage's) find room where the last stage's were. When the page's last
-/// piece has gone it is packed afresh.
+/// back leaves a gap on its shelf for the next piece of about its height; a shelf whose pieces
+/// have all gone is empty again, and when the page is full, empty shelves side by side are
+/// joined and those at the bottom given back, so pictures of new heights (the next stage's)
+/// find room where the last stage's were. When the page's last piece has gone it is packed
+/// afresh.
 /// </summary>
 internal sealed class ShelfPacker
 {
@@ -52,21 +53,7 @@ internal sealed class ShelfPacker
             var s = shelves[i];
             // a shelf fits pieces as tall as it or up to a quarter shorter
             bool fits = s.Height >= h && s.Height <= h + h / 4 + 2;
-            if (!fits) continue;
-            for (int g = 0; g < s.Gaps.Count; g++)
-            {
-                var gap = s.Gaps[g];
-                if (gap.W < w) continue;
-                if (gap.W == w) s.Gaps.RemoveAt(g);
-                else s.Gaps[g] = (gap.X + w, gap.W - w);
-                return Placed(gap.X, s.Y, out x, out y);
-            }
-            if (s.End + w <= side)
-            {
-                int at = s.End;
-                s.End += w;
-                return Placed(at, s.Y, out x, out y);
-            }
+            if (fits && TryOn(s, w, out x, out y)) return true;
         }
         // an empty shelf at least as tall: the piece's height of it becomes a shelf, the rest stays empty
         for (int i = 0; i < shelves.Count; i++)
@@ -84,33 +71,40 @@ internal sealed class ShelfPacker
         return false;
     }
 
-    // No room below the shelves: the lowest shelf taller than the piece that still has room
+    // No room below the shelves: the least tall shelf taller than the piece that still has room
     // takes it, wasting the height between, rather than the page being full.
     private bool TryTallerShelf(int w, int h, out int x, out int y)
     {
         x = y = 0;
         Shelf? best = null;
-        int bestGap = -1;
-        for (int i = 0; i < shelves.Count; i++)
+        foreach (var s in shelves)
+            if (s.Height >= h && (best == null || s.Height < best.Height) && HasRoom(s, w)) best = s;
+        return best != null && TryOn(best, w, out x, out y);
+    }
+
+    // A gap of the piece's width or more, else the room at the shelf's end.
+    private bool TryOn(Shelf s, int w, out int x, out int y)
+    {
+        x = y = 0;
+        for (int g = 0; g < s.Gaps.Count; g++)
         {
-            var s = shelves[i];
-            if (s.Height < h || (best != null && s.Height >= best.Height)) continue;
-            int gap = -1;
-            for (int g = 0; g < s.Gaps.Count && gap < 0; g++) if (s.Gaps[g].W >= w) gap = g;
-            if (gap < 0 && s.End + w > side) continue;
-            (best, bestGap) = (s, gap);
+            var gap = s.Gaps[g];
+            if (gap.W < w) continue;
+            if (gap.W == w) s.Gaps.RemoveAt(g);
+            else s.Gaps[g] = (gap.X + w, gap.W - w);
+            return Placed(gap.X, s.Y, out x, out y);
         }
-        if (best == null) return false;
-        if (bestGap < 0)
-        {
-            int at = best.End;
-            best.End += w;
-            return Placed(at, best.Y, out x, out y);
-        }
-        var chosen = best.Gaps[bestGap];
-        if (chosen.W == w) best.Gaps.RemoveAt(bestGap);
-        else best.Gaps[bestGap] = (chosen.X + w, chosen.W - w);
-        return Placed(chosen.X, best.Y, out x, out y);
+        if (s.End + w > side) return false;
+        int at = s.End;
+        s.End += w;
+        return Placed(at, s.Y, out x, out y);
+    }
+
+    private bool HasRoom(Shelf s, int w)
+    {
+        if (s.End + w <= side) return true;
+        foreach (var gap in s.Gaps) if (gap.W >= w) return true;
+        return false;
     }
 
     // Joins empty shelves that lie side by side and gives the empty ones at the bottom back.

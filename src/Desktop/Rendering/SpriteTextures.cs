@@ -301,22 +301,12 @@ internal sealed class SpriteTextures : IDisposable
     {
         if (pages!.TryPlace(w, h, 1, newPage: false, out spot)) return true;
         if (!AtlasPages.Fits(w, h, 1)) return false;
-        while (true)
+        while (LeastRecentlyDrawn(placing, inAtlasOnly: true, out var victim, out int index))
         {
-            SpriteTexture? victim = null;
-            int index = -1;
-            long oldest = frame - KeepFrames;
-            for (int k = 0; k < all.Count; k++)
-            {
-                var t = all[k];
-                if (t == placing || t.Pending != null) continue;
-                for (int i = 0; i < t.LevelCount; i++)
-                    if (t.Levels[i].InAtlas && t.Levels[i].LastUsedFrame < oldest) (victim, index, oldest) = (t, i, t.Levels[i].LastUsedFrame);
-            }
-            if (victim == null) return pages.TryPlace(w, h, 1, out spot);
             Unload(victim, index);
             if (pages.TryPlace(w, h, 1, newPage: false, out spot)) return true;
         }
+        return pages.TryPlace(w, h, 1, out spot);
     }
 
     // the idle ones; then, over the budget, the least recently drawn first down to three
@@ -332,21 +322,26 @@ internal sealed class SpriteTextures : IDisposable
                 if (t.Levels[i].LastUsedFrame < idle) Unload(t, i);
         }
         if (TextureBytes <= BudgetBytes) return;
-        while (TextureBytes > BudgetBytes / 4 * 3)
-        {
-            SpriteTexture? victim = null;
-            int index = -1;
-            long oldest = frame - KeepFrames;
-            for (int k = 0; k < all.Count; k++)
-            {
-                var t = all[k];
-                if (t.Pending != null) continue;
-                for (int i = 0; i < t.LevelCount; i++)
-                    if (t.Levels[i].LastUsedFrame < oldest) (victim, index, oldest) = (t, i, t.Levels[i].LastUsedFrame);
-            }
-            if (victim == null) return;
+        while (TextureBytes > BudgetBytes / 4 * 3 && LeastRecentlyDrawn(null, inAtlasOnly: false, out var victim, out int index))
             Unload(victim, index);
+    }
+
+    // The level drawn longest ago and not in the last KeepFrames, of a sprite that is not being
+    // drawn anew and is not <paramref name="skip"/>; with inAtlasOnly, only levels in a page.
+    private bool LeastRecentlyDrawn(SpriteTexture? skip, bool inAtlasOnly, out SpriteTexture victim, out int index)
+    {
+        SpriteTexture? found = null;
+        index = -1;
+        long oldest = frame - KeepFrames;
+        for (int k = 0; k < all.Count; k++)
+        {
+            var t = all[k];
+            if (t == skip || t.Pending != null) continue;
+            for (int i = 0; i < t.LevelCount; i++)
+                if ((!inAtlasOnly || t.Levels[i].InAtlas) && t.Levels[i].LastUsedFrame < oldest) (found, index, oldest) = (t, i, t.Levels[i].LastUsedFrame);
         }
+        victim = found!;
+        return found != null;
     }
 
     public void Dispose()

@@ -16,6 +16,11 @@ public sealed class UIManager : SingletonComponent<UIManager>
     public SceneObject adUI = null!;
     public SceneObject albumUI = null!;
 
+    /// <summary>A panel the player opened over the screen is showing: the options, the album, the hint offer.</summary>
+    public bool PanelOpen => Shows(optionUI) || Shows(albumUI) || Shows(adUI);
+
+    private static bool Shows(SceneObject? panel) => panel.IsAlive() && panel!.activeSelf;
+
     public void TitleShow() => Set(titleUI, true, click: true);
     public void TitleHide() => Set(titleUI, false, click: false);
     public void StageSelectShow() => Set(selectUI, true, click: true);

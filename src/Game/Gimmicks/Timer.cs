@@ -51,7 +51,9 @@ public sealed class Timer : Component
     protected override void Update()
     {
         if (!decided && StageDecided()) decided = true;
-        if (timerCount > 0 && !decided && !PanelOverStage()) timeWait += scene.Time.deltaTime;
+        // a panel the player opened over the stage (options, album, hint offer) holds the count:
+        // asking for a hint must not cost time; pans, other gimmicks and the input lock do not
+        if (timerCount > 0 && !decided && UIManager.Instance?.PanelOpen != true) timeWait += scene.Time.deltaTime;
         if (timeWait >= 1f)
         {
             // one tick however long the frame was: the surplus over a second is dropped
@@ -74,18 +76,6 @@ public sealed class Timer : Component
         var panel = UIManager.Instance?.clearUI;
         return panel.IsAlive() && panel!.activeSelf;
     }
-
-    // A panel the player opened over the stage (the options, the album from there, the hint
-    // offer) holds the count: asking for a hint or stopping to look at the options must not
-    // cost time the player cannot use. Pans, other gimmicks and the input lock do not hold it.
-    private static bool PanelOverStage()
-    {
-        var ui = UIManager.Instance;
-        if (ui == null) return false;
-        return Shows(ui.optionUI) || Shows(ui.adUI) || Shows(ui.albumUI);
-    }
-
-    private static bool Shows(SceneObject? panel) => panel.IsAlive() && panel!.activeSelf;
 
     private string CountText()
     {

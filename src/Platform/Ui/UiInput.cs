@@ -78,7 +78,6 @@ public sealed class UiInput
         for (int i = 0; i < inHierarchy.Count; i++)
         {
             var c = inHierarchy[i];
-            if (c.IsDestroyed) continue;
             int j = canvases.Count - 1;
             canvases.Add(c);
             while (j >= 0 && canvases[j].sortingOrder > c.sortingOrder) { canvases[j + 1] = canvases[j]; j--; }
