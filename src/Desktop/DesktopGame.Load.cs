@@ -95,18 +95,25 @@ public sealed partial class DesktopGame
         var language = new DesktopLanguage(Env);
 
         Scene? sceneRef = null;
-        audio = RaylibAudio.Open(contentDir, Log, () => sceneRef?.Time.time ?? 0);
-        Trace("audio open");
+        // the audio device opens and the sound files' headers are read beside the rest
+        var opening = Task.Run(() => RaylibAudio.Open(contentDir, Log, () => sceneRef?.Time.time ?? 0));
+        var reading = Task.Run(() =>
+        {
+            var problems = new List<ContentError>();
+            return (ContentClipLibrary.Load(contentDir, problems), (IReadOnlyList<ContentError>)problems);
+        });
         ads = new HouseAdNetwork(options.AdMode, Log);
         capture = new WindowCapture(Log);
         // the panels' text is drawn with the content's font; built once the font is known
-        var sounds = ContentClipLibrary.Load(contentDir);
         painter = new OverlayPainter();
         share = new ShareOverlay(painter, opener, Log);
+        var sounds = reading.GetAwaiter().GetResult();
+        audio = opening.GetAwaiter().GetResult();
+        Trace("audio open");
         var scene = new Scene(new SceneServices
         {
             Audio = audio,
-            Clips = sounds,
+            Clips = sounds.Item1,
             Storage = new FileStorage(dataDir),
             Seed = options.Seed ?? Environment.TickCount,
             ScreenSize = new Vec2(1080, 1920),
@@ -135,6 +142,7 @@ public sealed partial class DesktopGame
             SystemLanguage = language,
             // each stage's files are read when it is first played, so start-up does not grow with the stages
             TemplatesOnFirstUse = true,
+            Sounds = sounds,
         });
         foreach (var e in result.Errors) Log(e.ToString());
         fontPath = result.FontPath;
@@ -142,14 +150,25 @@ public sealed partial class DesktopGame
         Trace($"content loaded: {result.Summary}");
     }
 
-    // On the main thread once the window is open: what draws.
+    private AtlasPages? pages;
+
+    // On the main thread as soon as the window is open, while the content still loads: what
+    // draws needs no content.
+    private void PrepareDrawing()
+    {
+        // pictures, the font's sizes and the rectangles' white share atlas pages: few draw calls a frame
+        pages = new AtlasPages();
+        pages.MakeFirstPage();
+        Trace("atlas page made");
+    }
+
+    // On the main thread once the window is open and the content loaded: what draws.
     private void FinishLoad()
     {
         var fontsForPanels = AdOverlay.Characters + ShareOverlay.Characters + "v" + Tarvelkin.Game.Flow.GameVersion.Text;
         var all = new List<int>(codepoints);
         all.AddRange(Codepoints(fontsForPanels));
-        // pictures, the font's sizes and the rectangles' white share atlas pages: few draw calls a frame
-        var pages = new AtlasPages();
+        var pages = this.pages!;
         var fonts = new FontAtlases(fontPath, all, Log) { Pages = pages };
         renderer = new SceneRenderer(new SpriteTextures(contentDir, Log, pictureCache, pages), fonts, pages);
         renderer.PrepareTextSizes(Scene, new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Scene.ScreenSize), Math.Max(1f, Raylib.GetWindowScaleDPI().X));

@@ -53,6 +53,8 @@ public sealed partial class DesktopGame : IDisposable
     /// <summary>A run driven by <paramref name="runner"/> in place of the walkthrough runner --autoplay uses (the window bench).</summary>
     public static int Run(DesktopOptions options, IAutoplayRunner? runner)
     {
+        // the content's reader compiles while the data folder and the window open
+        _ = Task.Run(Platform.Content.Yaml.YamlTree.WarmUp);
         var problem = DisplayCheck.Problem(Env);
         if (problem != null)
         {
@@ -78,6 +80,7 @@ public sealed partial class DesktopGame : IDisposable
         var loading = Task.Run(game.Load);
         var warmup = Task.Run(game.WarmUpPictures);
         bool opened = game.OpenWindow();
+        if (opened) game.PrepareDrawing();
         loading.GetAwaiter().GetResult();
         if (!opened)
         {

@@ -74,14 +74,24 @@ internal sealed unsafe class AtlasPages : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Makes the first page now: on a software renderer the page's memory is the costliest
+    /// thing of the first frame, and this runs while the content is still loading.
+    /// </summary>
+    public void MakeFirstPage()
+    {
+        if (pages.Count == 0) pages.Add(NewPage());
+    }
+
     private AtlasSpot Spot(int p, int x, int y, int w, int h, int border) =>
         new(p, pages[p]!.Texture, new Rectangle(x + border, y + border, w, h), border);
 
     private Page NewPage()
     {
-        var image = Raylib.GenImageColor(side, side, Raylib_cs.Color.Blank);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        // made without pixels: only the pieces and the border around each are ever read, and a
+        // blank 4096 picture to upload took 64 MiB and a tenth of a second of the first frame
+        var format = PixelFormat.UncompressedR8G8B8A8;
+        var texture = new Texture2D { Id = Rlgl.LoadTexture(null, side, side, format, 1), Width = side, Height = side, Mipmaps = 1, Format = format };
         if (texture.Id == 0 && side > SmallSide)
         {
             side = SmallSide;

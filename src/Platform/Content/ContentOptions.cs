@@ -34,6 +34,13 @@ public sealed class ContentOptions
     /// </summary>
     public bool TemplatesOnFirstUse { get; init; }
 
+    /// <summary>
+    /// The content's sound clips read already, with the problems their reading found (the
+    /// desktop reads them beside its other start-up work, and its scene plays them); null to read
+    /// them in the load. The problems are reported as the load's own.
+    /// </summary>
+    public (Sounds.ContentClipLibrary Library, IReadOnlyList<ContentError> Problems)? Sounds { get; init; }
+
     /// <summary>Folder that message paths are written relative to; null for the content folder's parent (the repository).</summary>
     public string? DisplayRoot { get; init; }
 }

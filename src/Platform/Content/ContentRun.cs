@@ -64,7 +64,12 @@ internal sealed partial class ContentRun
             errors.Add(new ContentError(Display(root), 0, 0, "the content folder does not exist"));
             return Result();
         }
-        sounds = ContentClipLibrary.Load(root, errors, displayRoot);
+        if (options.Sounds is { } read)
+        {
+            sounds = read.Library;
+            errors.AddRange(read.Problems);
+        }
+        else sounds = ContentClipLibrary.Load(root, errors, displayRoot);
         LoadStrings();
         var font = FindFont();
         LoadSharedClips();

@@ -51,6 +51,18 @@ public sealed class YamlTree
         return new System.Text.UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
     }
 
+    /// <summary>
+    /// Reads a small document with the forms content files use (maps, lists, flow lists and
+    /// maps, quoted and block texts, anchors, comments), so the reader's code is compiled before
+    /// the first real file needs it: started on a worker at the very start, it runs beside
+    /// the rest of start-up instead of in front of the content load.
+    /// </summary>
+    public static void WarmUp()
+    {
+        const string Sample = "# a sample\nkey: value\nlist:\n  - name: \"a\"\n    at: [1.5, -2]\n    more: {x: 1, y: 'b'}\n  - &one\n    text: |\n      two\n      lines\n  - *one\nempty:\nflag: true\n";
+        _ = Parse(Sample, new List<Problem>());
+    }
+
     public readonly record struct Problem(int Line, int Column, string Message);
 
     /// <summary>The file's root node (null for an empty file); problems are added to <paramref name="problems"/>.</summary>
