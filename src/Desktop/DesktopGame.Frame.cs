@@ -109,7 +109,13 @@ public sealed partial class DesktopGame
         // ending the drawing polls the window's events once more
         Raylib.EndDrawing();
         CloseAsked();
-        if (firstFrameAt < 0) { firstFrameAt = ProcessSeconds(); Trace("first frame drawn"); }
+        if (firstFrameAt < 0)
+        {
+            firstFrameAt = ProcessSeconds();
+            Trace("first frame drawn");
+            // the profile of what start-up compiles ends with its first frame
+            System.Runtime.ProfileOptimization.StartProfile(null);
+        }
         Pump.Read();
 
         LastFrameWork = clock.Elapsed.TotalSeconds - now;

@@ -76,6 +76,7 @@ public sealed partial class DesktopGame : IDisposable
             return folder.ExitCode;
         }
         game.Trace("data folder open");
+        game.StartJitProfile();
         // the content loads (and the picture drawing warms up) while the window opens
         var loading = Task.Run(game.Load);
         var warmup = Task.Run(game.WarmUpPictures);
@@ -93,6 +94,21 @@ public sealed partial class DesktopGame : IDisposable
         int code = game.Play(runner);
         game.SaveSettings();
         return code;
+    }
+
+    // Start-up compiles the code it runs on several cores: the runtime notes which methods a
+    // start compiled, and the next start compiles those on workers ahead of the thread that needs them.
+    private void StartJitProfile()
+    {
+        if (dataDir.Length == 0 || Env("TARVELKIN_NO_JIT_PROFILE") == "1") return;
+        try
+        {
+            var dir = Path.Join(dataDir, "cache");
+            Directory.CreateDirectory(dir);
+            System.Runtime.ProfileOptimization.SetProfileRoot(dir);
+            System.Runtime.ProfileOptimization.StartProfile("start-up.jit");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static void Log(string line) => Console.Error.WriteLine($"Tarvelkin: {line}");

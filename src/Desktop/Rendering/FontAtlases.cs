@@ -99,7 +99,7 @@ internal sealed unsafe class FontAtlases : IDisposable
             if (Pages != null && Pages.TryPlace(atlas.Width, atlas.Height, 1, out var spot))
             {
                 // into a page with the pictures, so text and pictures draw in one batch
-                Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
+                if (atlas.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
                 var column = new byte[atlas.Height * 4];
                 fixed (byte* c = column) AtlasPages.Upload(spot, (byte*)atlas.Data, atlas.Width, atlas.Height, c);
                 for (int i = 0; i < b.Count; i++)
@@ -144,6 +144,8 @@ internal sealed unsafe class FontAtlases : IDisposable
                 Raylib.UnloadImage(glyphs[i].Image);
                 glyphs[i].Image = default;
             }
+            // one for a page is put in the pages' format here on the worker, so the main thread only copies it in
+            if (Pages != null && AtlasPages.Fits(atlas.Width, atlas.Height, 1)) Raylib.ImageFormat(&atlas, PixelFormat.UncompressedR8G8B8A8);
             return new Built(size, (nint)glyphs, (nint)recs, atlas, codepoints.Length);
         }
     }

@@ -110,6 +110,20 @@ public class BrokenContentTests
     }
 
     [Fact]
+    public void Sound_files_read_ahead_of_the_load_give_the_load_the_same_messages()
+    {
+        using var f = new ContentFixture("broken-sound-file");
+        var itself = f.Load().Errors.Select(e => e.ToString()).ToArray();
+        var problems = new List<Tarvelkin.Platform.Content.ContentError>();
+        var library = Tarvelkin.Platform.Content.Sounds.ContentClipLibrary.Load(f.ContentDir, problems);
+
+        var ahead = Tarvelkin.Platform.Content.ContentLoader.Load(f.ContentDir, new Tarvelkin.Platform.Content.ContentOptions { ComponentTypes = ContentFixture.Types, Language = "en", Sounds = (library, problems) });
+
+        Assert.Contains(itself, e => e.Contains("the sound file is not a WAV file", StringComparison.Ordinal));
+        Assert.Equal(itself, ahead.Errors.Select(e => e.ToString()));
+    }
+
+    [Fact]
     public void A_missing_font_is_reported_for_its_folder()
     {
         using var f = new ContentFixture(null, "fonts/test.ttf");
