@@ -4,11 +4,14 @@ namespace Tarvelkin.Bench;
 
 /// <summary>
 /// Counts the runtime's allocation samples (one about every 100 KB allocated) by the type
-/// allocated, so a bench can say what a few bytes a frame are made of.
+/// allocated, so a bench can say what a few bytes a frame are made of; and notes why each full
+/// collection was made (the runtime's reason: small or large objects' budget, asked for, ...).
 /// </summary>
 internal sealed class AllocationTypes : EventListener
 {
     private readonly Dictionary<string, int> counts = new();
+    private readonly Dictionary<string, int> fullReasons = new();
+    private static readonly string[] Reasons = { "small objects' budget", "asked for", "low memory", "empty", "large objects' budget", "small objects' space", "large objects' space", "asked for, not forced" };
 
     protected override void OnEventSourceCreated(EventSource source)
     {
@@ -17,10 +20,27 @@ internal sealed class AllocationTypes : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
+        if (e.EventName != null && e.EventName.StartsWith("GCStart", StringComparison.Ordinal) && e.PayloadNames != null)
+        {
+            int d = e.PayloadNames.IndexOf("Depth"), r = e.PayloadNames.IndexOf("Reason");
+            if (d >= 0 && r >= 0 && Convert.ToInt64(e.Payload![d], System.Globalization.CultureInfo.InvariantCulture) == 2)
+            {
+                long reason = Convert.ToInt64(e.Payload[r], System.Globalization.CultureInfo.InvariantCulture);
+                var why = reason >= 0 && reason < Reasons.Length ? Reasons[reason] : $"reason {reason}";
+                lock (counts) fullReasons[why] = fullReasons.GetValueOrDefault(why) + 1;
+            }
+            return;
+        }
         if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null) return;
         int i = e.PayloadNames.IndexOf("TypeName");
         if (i < 0 || e.Payload![i] is not string type) return;
         lock (counts) counts[type] = counts.GetValueOrDefault(type) + 1;
+    }
+
+    /// <summary>Why the full collections were made, with how many each.</summary>
+    public string FullCollectionReasons()
+    {
+        lock (counts) return fullReasons.Count == 0 ? "none" : string.Join(", ", fullReasons.Select(c => $"{c.Key} ×{c.Value}"));
     }
 
     public string Top(int n)

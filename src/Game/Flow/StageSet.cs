@@ -59,6 +59,7 @@ public sealed class StageSet : Component
     /// <summary>Places a copy of the current stage's template here, at the top level of the scene.</summary>
     public void StageIns()
     {
+        LetOthersGo(GM.Instance.stageNum);
         var template = TemplateOf(GM.Instance.stageNum);
         if (template == null)
         {
@@ -66,6 +67,19 @@ public sealed class StageSet : Component
             return;
         }
         obj = Instantiate(template, sceneObject.position, Quat.Identity);
+    }
+
+    // Only the stage being played keeps its template (a retry places it again at once); the
+    // others are made again from their files when next played, so memory stays level however
+    // many stages a session goes through.
+    private void LetOthersGo(int k)
+    {
+        for (int j = 0; j < stages.Length; j++)
+        {
+            if (j == k || !stages[j].IsLoaded) continue;
+            var t = stages[j].Template;
+            if (stages[j].Release() && t != null) numbered.Remove(t);
+        }
     }
 
     /// <summary>Destroys the stage instance at the end of this frame, if there is one.</summary>

@@ -8,6 +8,9 @@ namespace Tarvelkin.Platform.Content;
 // with the same checks a whole load makes, reported for that file alone.
 internal sealed partial class ContentRun : ITemplateSource
 {
+    // The files each template made after the load (the template's own and those it includes), by the template's path.
+    private readonly Dictionary<string, List<ContentFile>> lateFiles = new(StringComparer.Ordinal);
+
     private bool TryTemplateRef(Node node, Type type, in ValueContext cx, out object? value)
     {
         value = null;
@@ -126,11 +129,31 @@ internal sealed partial class ContentRun : ITemplateSource
         return made;
     }
 
+    public bool Forget(TemplateRef template)
+    {
+        if (!options.TemplatesOnFirstUse) return false;
+        var rel = template.Path;
+        if (lateFiles.Remove(rel, out var made)) ForgetPlaces(made);
+        templates.Remove(rel);
+        return true;
+    }
+
+    // The places written of the objects these files made (what ErrorAt names); they hold each file's parsed tree.
+    private void ForgetPlaces(List<ContentFile> made)
+    {
+        var gone = new HashSet<ContentFile>(made, ReferenceEqualityComparer.Instance);
+        var owners = new List<object>();
+        foreach (var (owner, w) in written)
+            if (gone.Contains(w.file)) owners.Add(owner);
+        foreach (var o in owners) written.Remove(o);
+    }
+
     public bool Reload(TemplateRef template, out SceneObject? root, out object info, out IReadOnlyList<ContentError> problems)
     {
         var rel = template.Path;
         templates.TryGetValue(rel, out var old);
         templates.Remove(rel);
+        lateFiles.Remove(rel, out var oldMade);
         // pictures of the stage's folder may have changed size on disk; messages may repeat
         foreach (var key in spriteCache.Keys.Where(k => k.path.StartsWith(template.Folder + "/", StringComparison.Ordinal)).ToList())
             spriteCache.Remove(key);
@@ -150,7 +173,12 @@ internal sealed partial class ContentRun : ITemplateSource
             Error(DisplayOf(rel), 0, 0, $"the content loader stopped: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}");
         }
         problems = errors.GetRange(e0, errors.Count - e0).ToArray();
-        if (problems.Count == 0 && root != null) return true;
+        if (problems.Count == 0 && root != null)
+        {
+            if (oldMade != null) ForgetPlaces(oldMade);
+            return true;
+        }
+        if (oldMade != null) lateFiles[rel] = oldMade;
         if (old != null) templates[rel] = old;
         else templates.Remove(rel);
         return false;
@@ -178,6 +206,13 @@ internal sealed partial class ContentRun : ITemplateSource
         CheckBindings(calls0);
         CheckTexts(bound0);
         CheckGlyphs(fontPath, bound0);
+        // what the checks above went through is this file's alone and needed no more; the
+        // files themselves are kept by name, so a template let go can let go of their places too
+        if (files.Count > files0) lateFiles[rel] = files.GetRange(files0, files.Count - files0);
+        files.RemoveRange(files0, files.Count - files0);
+        bound.RemoveRange(bound0, bound.Count - bound0);
+        playerUses.RemoveRange(uses0, playerUses.Count - uses0);
+        bindingUses.RemoveRange(calls0, bindingUses.Count - calls0);
         return made;
     }
 }

@@ -53,6 +53,19 @@ public abstract class TemplateRef : IContentAsset
     public abstract object InfoObject { get; }
 
     /// <summary>
+    /// Lets the made objects go (a stage not being played): the next use makes them again from
+    /// the file, so memory does not grow with every template ever used. Nothing happens for a
+    /// template that cannot be made again (made in code, or by a whole load). True when let go.
+    /// </summary>
+    public bool Release()
+    {
+        if (!loaded || Source == null || !Source.Forget(this)) return false;
+        template = null;
+        loaded = false;
+        return true;
+    }
+
+    /// <summary>
     /// Reads the file again from disk, its info and its objects, with the content's scene and
     /// shared clips as they are. On a problem the template and info stay as they were and
     /// <see cref="Problems"/> says why; true when the new template took their place.

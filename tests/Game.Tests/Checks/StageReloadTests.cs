@@ -79,5 +79,29 @@ public class StageReloadTests
         Assert.Contains("\"Zpa\" is not a state", e.Message);
     }
 
+    [Fact]
+    public void Playing_another_stage_lets_the_first_one_s_template_go_and_it_comes_back_numbered_as_before()
+    {
+        using var content = new ExampleStageContent();
+        var (host, set, _) = Launch(content);
+        using var _h = host;
+        var gm = GM.Instance!;
+
+        gm.stageNum = 3;
+        set.StageIns();
+        var first = set.TemplateOf(3)!;
+        set.Des();
+        host.Step();
+        gm.stageNum = 2;
+        set.StageIns();
+
+        Assert.False(set.stages[3].IsLoaded);
+        Assert.True(set.stages[2].IsLoaded);
+        var again = set.TemplateOf(3)!;
+        Assert.NotSame(first, again);
+        Assert.Equal(2, MissNumberOf(again));
+        Assert.Empty(host.Scene.Log.Entries);
+    }
+
     private static int MissNumberOf(Platform.SceneObject template) => Assert.Single(StageMisses.Of(template)).Number;
 }

@@ -63,6 +63,40 @@ public class TemplateRefContentTests
         Assert.Contains((int)'箱', r.Codepoints);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_template_let_go_is_made_again_from_its_file_only_where_it_was_made_on_first_use(bool onFirstUse, bool letGo)
+    {
+        using var f = WithShelf();
+        f.Load(templatesOnFirstUse: onFirstUse);
+        var box = BoxOf(f);
+        var first = box.Template;
+
+        f.Write("shelf/box/box.yaml", Box.Replace("Lid", "Top"));
+        Assert.Equal(letGo, box.Release());
+
+        Assert.Equal(letGo ? "Top" : "Lid", box.Template!.GetChild(0).name);
+        Assert.Equal(letGo, !ReferenceEquals(first, box.Template));
+        Assert.Empty(box.Problems);
+    }
+
+    [Fact]
+    public void A_template_let_go_tells_its_problems_again_when_made_again()
+    {
+        using var f = WithShelf(Box + "      components:\n        - Nothing: {}\n");
+        f.Load(templatesOnFirstUse: true);
+        var box = BoxOf(f);
+        Assert.NotNull(box.Template);
+        var first = Assert.Single(box.Problems);
+
+        Assert.True(box.Release());
+        Assert.False(box.IsLoaded);
+        Assert.NotNull(box.Template);
+
+        Assert.Equal(first, Assert.Single(box.Problems));
+    }
+
     [Fact]
     public void A_reload_reads_the_file_again_and_keeps_the_old_template_when_the_new_one_is_broken()
     {
