@@ -11,6 +11,7 @@ internal sealed class AllocationTypes : EventListener
 {
     private readonly Dictionary<string, int> counts = new();
     private readonly Dictionary<string, int> fullReasons = new();
+    private readonly Dictionary<string, int> largeCounts = new();
     private static readonly string[] Reasons = { "small objects' budget", "asked for", "low memory", "empty", "large objects' budget", "small objects' space", "large objects' space", "asked for, not forced" };
 
     protected override void OnEventSourceCreated(EventSource source)
@@ -32,15 +33,27 @@ internal sealed class AllocationTypes : EventListener
             return;
         }
         if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null) return;
-        int i = e.PayloadNames.IndexOf("TypeName");
+        int i = e.PayloadNames.IndexOf("TypeName"), k = e.PayloadNames.IndexOf("AllocationKind");
         if (i < 0 || e.Payload![i] is not string type) return;
-        lock (counts) counts[type] = counts.GetValueOrDefault(type) + 1;
+        // large objects live until a full collection, and their budget is what makes one
+        bool large = k >= 0 && Convert.ToInt64(e.Payload[k], System.Globalization.CultureInfo.InvariantCulture) == 1;
+        lock (counts)
+        {
+            counts[type] = counts.GetValueOrDefault(type) + 1;
+            if (large) largeCounts[type] = largeCounts.GetValueOrDefault(type) + 1;
+        }
     }
 
     /// <summary>Why the full collections were made, with how many each.</summary>
     public string FullCollectionReasons()
     {
         lock (counts) return fullReasons.Count == 0 ? "none" : string.Join(", ", fullReasons.Select(c => $"{c.Key} ×{c.Value}"));
+    }
+
+    /// <summary>The types of the large objects sampled (each sample stands for about 100 KB of them).</summary>
+    public string TopLarge(int n)
+    {
+        lock (counts) return largeCounts.Count == 0 ? "none" : string.Join(", ", largeCounts.OrderByDescending(c => c.Value).Take(n).Select(c => $"{c.Key} ×{c.Value}"));
     }
 
     public string Top(int n)

@@ -62,7 +62,7 @@ public static class WindowBench
         Line($"frame work, busiest stage ({play.BusyStage})", play.Busy.Millis(0.5), bareWork, "ms", $"p95 {play.Busy.Millis(0.95):0.00} ms; cores {play.Busy.Cores / bareCores:0.00}x");
         Line("cpu at rest, title", play.Title.Cores, bareCores, "cores", "");
         Console.WriteLine($"window: main-thread bytes a frame at rest: title {play.Title.BytesPerFrame:0}, stage select {play.Select.BytesPerFrame:0}, busiest stage {play.Busy.BytesPerFrame:0}");
-        if (types != null) Console.WriteLine($"window: allocation samples by type: {types.Top(12)}; full collections made for: {types.FullCollectionReasons()}");
+        if (types != null) Console.WriteLine($"window: allocation samples by type: {types.Top(12)}; large objects: {types.TopLarge(8)}; full collections made for: {types.FullCollectionReasons()}");
         Console.WriteLine($"window: pass of {play.Stages.Count} stages x{passes}: {play.PassFrames} frames in {play.PassMinutes:0.0} min, {play.Gen2} full collections, {play.BytesPerFrame:0} B a frame on the main thread ({play.AllBytesPerFrame:0} B with the workers); the game's frames alone, without the walkthrough driver: {play.FrameBytesPerFrame:0} B a frame, {play.PassFramesAllocating} of {play.PassFramesStepped} frames allocating");
         Console.WriteLine($"window: stages' median work (ms): {string.Join(", ", play.Stages.Select(s => $"{s.Stage}: {s.Millis:0.00}"))}");
         if (play.Stages.Count > 0)

@@ -122,7 +122,7 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
                 frames += samples.Count;
                 if (!verdict.Passed) { Problems.Add(verdict.Reason); continue; }
                 double median = samples.Millis(0.5);
-                Stages.Add((w.Stage, median, Rss(), GC.GetTotalMemory(false) / (1024 * 1024), finger.RendererHoldings));
+                Stages.Add((w.Stage, median, Rss(), GC.GetTotalMemory(false) / (1024 * 1024), finger.RendererHoldings + "; " + MemoryParts()));
                 if (median > worst) (worst, BusyStage) = (median, w.Stage);
                 // back to the grid for the next walkthrough; after the last, on to the ending
                 if (!Leave(gm, last ? "NextButton" : "SelectButton", last ? () => Shows(gm.CompObj) : () => Shows(UIManager.Instance!.selectUI)))
@@ -243,6 +243,18 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
     }
 
     private static bool Shows(SceneObject? o) => o.IsAlive() && o!.activeInHierarchy;
+
+    // what the resident memory is made of: the process's own pages, mapped files, shared
+    // memory (the window's pictures), and what the collector holds of its heap
+    private static string MemoryParts()
+    {
+        var parts = new List<string>();
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("RssAnon:", StringComparison.Ordinal) || line.StartsWith("RssFile:", StringComparison.Ordinal) || line.StartsWith("RssShmem:", StringComparison.Ordinal))
+                parts.Add(string.Join(' ', line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)));
+        parts.Add($"GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MiB");
+        return string.Join(", ", parts);
+    }
 
     internal static long Rss()
     {

@@ -61,10 +61,8 @@ public sealed partial class DesktopGame
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    private string? fontPath;
     private PictureCache? pictureCache;
     private OpenedDataFolder? dataFolder;
-    private IReadOnlyList<int> codepoints = Array.Empty<int>();
 
     private string dataDir = "";
 
@@ -145,12 +143,16 @@ public sealed partial class DesktopGame
             Sounds = sounds,
         });
         foreach (var e in result.Errors) Log(e.ToString());
-        fontPath = result.FontPath;
-        codepoints = result.Codepoints;
+        // the font file is read and its letters listed here, off the main thread
+        var fontsForPanels = AdOverlay.Characters + ShareOverlay.Characters + "v" + Tarvelkin.Game.Flow.GameVersion.Text;
+        var all = new List<int>(result.Codepoints);
+        all.AddRange(Codepoints(fontsForPanels));
+        fonts = new FontAtlases(result.FontPath, all, Log);
         Trace($"content loaded: {result.Summary}");
     }
 
     private AtlasPages? pages;
+    private FontAtlases? fonts;
 
     // On the main thread as soon as the window is open, while the content still loads: what
     // draws needs no content.
@@ -165,11 +167,9 @@ public sealed partial class DesktopGame
     // On the main thread once the window is open and the content loaded: what draws.
     private void FinishLoad()
     {
-        var fontsForPanels = AdOverlay.Characters + ShareOverlay.Characters + "v" + Tarvelkin.Game.Flow.GameVersion.Text;
-        var all = new List<int>(codepoints);
-        all.AddRange(Codepoints(fontsForPanels));
         var pages = this.pages!;
-        var fonts = new FontAtlases(fontPath, all, Log) { Pages = pages };
+        var fonts = this.fonts!;
+        fonts.Pages = pages;
         renderer = new SceneRenderer(new SpriteTextures(contentDir, Log, pictureCache, pages), fonts, pages);
         renderer.PrepareTextSizes(Scene, new Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Scene.ScreenSize), Math.Max(1f, Raylib.GetWindowScaleDPI().X));
         painter!.Fonts = fonts;
