@@ -5,8 +5,10 @@ namespace Tarvelkin.Bench;
 /// <summary>Frame work times of one stretch of a window run, with the cores the process used meanwhile.</summary>
 internal sealed class FrameSamples
 {
-    // room for a long stretch made before counting, so the list's growth is not counted as the game's
-    private readonly List<double> work = new(capacity: 1 << 14);
+    // room for a long stretch (a stage's walkthrough takes some 600 frames) made before counting,
+    // so the list's growth is not counted as the game's; kept under the large objects' size, whose
+    // budget makes full collections: a pass's 24 lists of 128 KB each had made one
+    private readonly List<double> work = new(capacity: 1 << 12);
     private readonly Stopwatch wall = Stopwatch.StartNew();
     private readonly TimeSpan cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
     private readonly long bytesAtStart = GC.GetAllocatedBytesForCurrentThread();

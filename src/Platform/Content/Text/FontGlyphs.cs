@@ -21,15 +21,20 @@ internal sealed class FontGlyphs
     }
 
     /// <summary>The font's map, or null (with the reason) when the file holds no Unicode map this reads.</summary>
+    /// <remarks>
+    /// Only the table directory and the character map are read: the font is megabytes, and a
+    /// buffer that large is a large object whose budget makes full collections.
+    /// </remarks>
     public static FontGlyphs? Read(string path, out string? problem)
     {
         problem = null;
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; return null; }
+        byte[]? table;
+        try { table = CmapTable(path, out problem); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e is EndOfStreamException ? "its character map is cut short" : e.Message; return null; }
+        if (table == null) return null;
         try
         {
-            return Parse(data, out problem);
+            return Parse(table, out problem);
         }
         catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
@@ -38,17 +43,36 @@ internal sealed class FontGlyphs
         }
     }
 
+    // The bytes of the "cmap" table, found through the font's table directory.
+    private static byte[]? CmapTable(string path, out string? problem)
+    {
+        problem = null;
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        var head = new byte[12];
+        f.ReadExactly(head);
+        int tables = U16(head, 4);
+        var directory = new byte[16 * tables];
+        f.ReadExactly(directory);
+        for (int i = 0; i < tables; i++)
+        {
+            int at = 16 * i;
+            if (!directory.AsSpan(at, 4).SequenceEqual("cmap"u8)) continue;
+            long offset = U32(directory, at + 8), length = U32(directory, at + 12);
+            if (offset + length > f.Length) throw new EndOfStreamException();
+            var table = new byte[length];
+            f.Position = offset;
+            f.ReadExactly(table);
+            return table;
+        }
+        problem = "it has no character map";
+        return null;
+    }
+
+    // The character map's table alone: offsets in it count from its start.
     private static FontGlyphs? Parse(ReadOnlySpan<byte> d, out string? problem)
     {
         problem = null;
-        int tables = U16(d, 4);
-        int cmap = -1;
-        for (int i = 0; i < tables; i++)
-        {
-            int at = 12 + 16 * i;
-            if (d.Slice(at, 4).SequenceEqual("cmap"u8)) cmap = (int)U32(d, at + 8);
-        }
-        if (cmap < 0) { problem = "it has no character map"; return null; }
+        const int cmap = 0;
         int count = U16(d, cmap + 2);
         int best = -1, bestFormat = 0;
         for (int i = 0; i < count; i++)
