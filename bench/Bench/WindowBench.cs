@@ -6,7 +6,7 @@ using Tarvelkin.Desktop.Cli;
 namespace Tarvelkin.Bench;
 
 /// <summary>
-/// `window [--frames N] [--passes N] [--starts N] [--pictures DIR] [--size WxH] [--busy K] [--allocations]`: the game in the
+/// `window [--frames N] [--passes N] [--starts N] [--pictures DIR] [--size WxH] [--busy K] [--allocations] [--settle]`: the game in the
 /// real window against a bare Raylib-cs program (bench/BareWindow) at the same window size and
 /// frame rate, in one run on one display (run it under Xvfb). Prints each figure with its ratio
 /// to the bare program: the work of a frame on the title, stage select and the busiest stage;
@@ -14,7 +14,8 @@ namespace Tarvelkin.Bench;
 /// every stage; resident memory across that pass; start-up of the plain Release build with an
 /// empty and with a filled picture cache. Saves the reference pictures when --pictures is given;
 /// --busy K measures stage K at rest instead of the pass's busiest; --allocations also names the
-/// types the allocations are made of.
+/// types the allocations are made of; --settle makes a full collection after each stage, so the
+/// memory figures show what the game holds rather than what the collector has not taken yet.
 /// </summary>
 public static class WindowBench
 {
@@ -41,7 +42,7 @@ public static class WindowBench
         long bareRss = (long)Number(bareLine, "rss ");
 
         var data = Path.Join(Path.GetTempPath(), "tarvelkin-window-bench-" + Guid.NewGuid().ToString("N"));
-        var play = new WindowPlay(content, pictures, frames, passes, BenchArgs.Option(args, "--busy", 0));
+        var play = new WindowPlay(content, pictures, frames, passes, BenchArgs.Option(args, "--busy", 0)) { Settle = args.Contains("--settle") };
         using var types = args.Contains("--allocations") ? new AllocationTypes() : null;
         var dims = size.Split('x');
         int code = DesktopGame.Run(new DesktopOptions

@@ -39,6 +39,10 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
     public int BusyStage { get; private set; }
     public List<(int Stage, double Millis, long RssMiB, long HeapMiB, string Renderer)> Stages { get; } = new();
     public int Gen2 { get; private set; }
+
+    /// <summary>Makes a full collection after each stage, so the memory figures are what the game holds (the bench's own collections are not counted in <see cref="Gen2"/>).</summary>
+    public bool Settle { get; init; }
+    private int settled;
     public double BytesPerFrame { get; private set; }
     public double AllBytesPerFrame { get; private set; }
     public int PassFrames { get; private set; }
@@ -122,6 +126,12 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
                 frames += samples.Count;
                 if (!verdict.Passed) { Problems.Add(verdict.Reason); continue; }
                 double median = samples.Millis(0.5);
+                if (Settle)
+                {
+                    // what the game still holds: the garbage a full collection would take is not counted
+                    GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+                    settled++;
+                }
                 Stages.Add((w.Stage, median, Rss(), GC.GetTotalMemory(false) / (1024 * 1024), finger.RendererHoldings + "; " + MemoryParts()));
                 if (median > worst) (worst, BusyStage) = (median, w.Stage);
                 // back to the grid for the next walkthrough; after the last, on to the ending
@@ -133,7 +143,7 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
         FrameBytesPerFrame = passFrameBytes / (double)Math.Max(1, PassFramesStepped);
         PassMinutes = started.Elapsed.TotalMinutes;
         PassFrames = frames;
-        Gen2 = GC.CollectionCount(2) - gen0;
+        Gen2 = GC.CollectionCount(2) - gen0 - settled;
         BytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)Math.Max(1, frames);
         AllBytesPerFrame = (GC.GetTotalAllocatedBytes() - all0) / (double)Math.Max(1, frames);
 
