@@ -41,6 +41,7 @@ public sealed partial class DesktopGame : IDisposable
     private FrameTimeOverlay? frameOverlay;
     private WalkthroughRecorder? recorder;
     private bool windowOpen;
+    private readonly Memory.NativeHeapTrim heapTrim = new();
 
     private DesktopGame(DesktopOptions options) => this.options = options;
 
@@ -156,6 +157,7 @@ public sealed partial class DesktopGame : IDisposable
 
     public void Dispose()
     {
+        heapTrim.Dispose();
         recorder?.Dispose();
         renderer?.Dispose();
         frameOverlay?.Dispose();
