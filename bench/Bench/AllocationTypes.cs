@@ -24,9 +24,9 @@ internal sealed class AllocationTypes : EventListener
         if (e.EventName != null && e.EventName.StartsWith("GCStart", StringComparison.Ordinal) && e.PayloadNames != null)
         {
             int d = e.PayloadNames.IndexOf("Depth"), r = e.PayloadNames.IndexOf("Reason");
-            if (d >= 0 && r >= 0 && Convert.ToInt64(e.Payload![d], System.Globalization.CultureInfo.InvariantCulture) == 2)
+            if (d >= 0 && r >= 0 && Number(e, d) == 2)
             {
-                long reason = Convert.ToInt64(e.Payload[r], System.Globalization.CultureInfo.InvariantCulture);
+                long reason = Number(e, r);
                 var why = reason >= 0 && reason < Reasons.Length ? Reasons[reason] : $"reason {reason}";
                 lock (counts) fullReasons[why] = fullReasons.GetValueOrDefault(why) + 1;
             }
@@ -36,7 +36,7 @@ internal sealed class AllocationTypes : EventListener
         int i = e.PayloadNames.IndexOf("TypeName"), k = e.PayloadNames.IndexOf("AllocationKind");
         if (i < 0 || e.Payload![i] is not string type) return;
         // large objects live until a full collection, and their budget is what makes one
-        bool large = k >= 0 && Convert.ToInt64(e.Payload[k], System.Globalization.CultureInfo.InvariantCulture) == 1;
+        bool large = k >= 0 && Number(e, k) == 1;
         lock (counts)
         {
             counts[type] = counts.GetValueOrDefault(type) + 1;
@@ -44,20 +44,19 @@ internal sealed class AllocationTypes : EventListener
         }
     }
 
+    private static long Number(EventWrittenEventArgs e, int at) => Convert.ToInt64(e.Payload![at], System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Why the full collections were made, with how many each.</summary>
-    public string FullCollectionReasons()
-    {
-        lock (counts) return fullReasons.Count == 0 ? "none" : string.Join(", ", fullReasons.Select(c => $"{c.Key} ×{c.Value}"));
-    }
+    public string FullCollectionReasons() => Listing(fullReasons, int.MaxValue);
 
     /// <summary>The types of the large objects sampled (each sample stands for about 100 KB of them).</summary>
-    public string TopLarge(int n)
-    {
-        lock (counts) return largeCounts.Count == 0 ? "none" : string.Join(", ", largeCounts.OrderByDescending(c => c.Value).Take(n).Select(c => $"{c.Key} ×{c.Value}"));
-    }
+    public string TopLarge(int n) => Listing(largeCounts, n);
 
-    public string Top(int n)
+    public string Top(int n) => Listing(counts, n);
+
+    // the n most counted, most first
+    private string Listing(Dictionary<string, int> of, int n)
     {
-        lock (counts) return string.Join(", ", counts.OrderByDescending(c => c.Value).Take(n).Select(c => $"{c.Key} ×{c.Value}"));
+        lock (counts) return of.Count == 0 ? "none" : string.Join(", ", of.OrderByDescending(c => c.Value).Take(n).Select(c => $"{c.Key} ×{c.Value}"));
     }
 }

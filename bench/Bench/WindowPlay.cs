@@ -132,7 +132,8 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
                     GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
                     settled++;
                 }
-                Stages.Add((w.Stage, median, Rss(), GC.GetTotalMemory(false) / (1024 * 1024), finger.RendererHoldings + "; " + MemoryParts()));
+                var resident = Resident();
+                Stages.Add((w.Stage, median, resident.MiB, GC.GetTotalMemory(false) / (1024 * 1024), finger.RendererHoldings + "; " + resident.Parts));
                 if (median > worst) (worst, BusyStage) = (median, w.Stage);
                 // back to the grid for the next walkthrough; after the last, on to the ending
                 if (!Leave(gm, last ? "NextButton" : "SelectButton", last ? () => Shows(gm.CompObj) : () => Shows(UIManager.Instance!.selectUI)))
@@ -254,22 +255,19 @@ internal sealed class WindowPlay : IAutoplayRunner, IPointerDriver
 
     private static bool Shows(SceneObject? o) => o.IsAlive() && o!.activeInHierarchy;
 
-    // what the resident memory is made of: the process's own pages, mapped files, shared
-    // memory (the window's pictures), and what the collector holds of its heap
-    private static string MemoryParts()
+    // The resident memory in MiB, and what it is made of: the process's own pages, mapped files,
+    // shared memory (the window's pictures), and what the collector holds of its heap.
+    private static (long MiB, string Parts) Resident()
     {
+        long rss = -1;
         var parts = new List<string>();
         foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("RssAnon:", StringComparison.Ordinal) || line.StartsWith("RssFile:", StringComparison.Ordinal) || line.StartsWith("RssShmem:", StringComparison.Ordinal))
+        {
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = long.Parse(line[6..].Trim().Replace(" kB", "")) / 1024;
+            else if (line.StartsWith("RssAnon:", StringComparison.Ordinal) || line.StartsWith("RssFile:", StringComparison.Ordinal) || line.StartsWith("RssShmem:", StringComparison.Ordinal))
                 parts.Add(string.Join(' ', line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)));
+        }
         parts.Add($"GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes >> 20} MiB");
-        return string.Join(", ", parts);
-    }
-
-    internal static long Rss()
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) return long.Parse(line[6..].Trim().Replace(" kB", "")) / 1024;
-        return -1;
+        return (rss, string.Join(", ", parts));
     }
 }

@@ -98,7 +98,7 @@ public sealed partial class DesktopGame
         var reading = Task.Run(() =>
         {
             var problems = new List<ContentError>();
-            return (ContentClipLibrary.Load(contentDir, problems), (IReadOnlyList<ContentError>)problems);
+            return (Library: ContentClipLibrary.Load(contentDir, problems), Problems: (IReadOnlyList<ContentError>)problems);
         });
         ads = new HouseAdNetwork(options.AdMode, Log);
         capture = new WindowCapture(Log);
@@ -111,7 +111,7 @@ public sealed partial class DesktopGame
         var scene = new Scene(new SceneServices
         {
             Audio = audio,
-            Clips = sounds.Item1,
+            Clips = sounds.Library,
             Storage = new FileStorage(dataDir),
             Seed = options.Seed ?? Environment.TickCount,
             ScreenSize = new Vec2(1080, 1920),

@@ -178,6 +178,8 @@ internal sealed partial class ContentRun : ITemplateSource
             if (oldMade != null) ForgetPlaces(oldMade);
             return true;
         }
+        // the failed attempt's files go; the old ones come back
+        if (lateFiles.Remove(rel, out var failed)) ForgetPlaces(failed);
         if (oldMade != null) lateFiles[rel] = oldMade;
         if (old != null) templates[rel] = old;
         else templates.Remove(rel);
@@ -199,20 +201,27 @@ internal sealed partial class ContentRun : ITemplateSource
             Error(DisplayOf(rel), 0, 0, "the template file is missing");
             return null;
         }
-        var made = LoadTemplate(rel, full);
-        for (int i = files0; i < files.Count; i++) LayOut(files[i]);
-        ApplyStrings(bound0);
-        CheckAnimations(uses0, bound0);
-        CheckBindings(calls0);
-        CheckTexts(bound0);
-        CheckGlyphs(fontPath, bound0);
-        // what the checks above went through is this file's alone and needed no more; the
-        // files themselves are kept by name, so a template let go can let go of their places too
-        if (files.Count > files0) lateFiles[rel] = files.GetRange(files0, files.Count - files0);
-        files.RemoveRange(files0, files.Count - files0);
-        bound.RemoveRange(bound0, bound.Count - bound0);
-        playerUses.RemoveRange(uses0, playerUses.Count - uses0);
-        bindingUses.RemoveRange(calls0, bindingUses.Count - calls0);
-        return made;
+        try
+        {
+            var made = LoadTemplate(rel, full);
+            for (int i = files0; i < files.Count; i++) LayOut(files[i]);
+            ApplyStrings(bound0);
+            CheckAnimations(uses0, bound0);
+            CheckBindings(calls0);
+            CheckTexts(bound0);
+            CheckGlyphs(fontPath, bound0);
+            return made;
+        }
+        finally
+        {
+            // what the checks above went through is this file's alone and needed no more (also
+            // when the loader stopped on the way); the files are kept by the template's name, so
+            // a template let go can let go of their places too
+            if (files.Count > files0) lateFiles[rel] = files.GetRange(files0, files.Count - files0);
+            files.RemoveRange(files0, files.Count - files0);
+            bound.RemoveRange(bound0, bound.Count - bound0);
+            playerUses.RemoveRange(uses0, playerUses.Count - uses0);
+            bindingUses.RemoveRange(calls0, bindingUses.Count - calls0);
+        }
     }
 }
